@@ -1,0 +1,6 @@
+namespace Kavunar.Platform.Devices;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}
