@@ -1,0 +1,66 @@
+#!/usr/bin/env python3
+"""Cuts the game's symbol and emoji fonts out of DejaVu Sans and Noto Color Emoji.
+
+On Debian:
+    apt-get install python3-fonttools fonts-dejavu-core fonts-noto-color-emoji
+    python3 tools/fonts/make_subsets.py
+"""
+
+from pathlib import Path
+
+from fontTools import subset
+from fontTools.ttLib import TTFont
+
+SYSTEM_FONTS = Path("/usr/share/fonts/truetype")
+GAME_FONTS = Path(__file__).resolve().parents[2] / "src/Kavunar.UI/Assets/Fonts"
+
+# The symbol font is asked before the emoji font, so whatever is listed here takes the label's colour.
+SYMBOLS = (
+    "♠♡♢♣♤♥♦♧"
+    "♔♕♖♗♘♙♚♛♜♝♞♟"
+    "←↑→↓↔↕↖↗↘↙↩↪↺↻⇄⇐⇒"
+    "✓✔✕✖✗✘"
+    "■□▪▫▲△▴▶▷▸▼▽▾◀◁◂◆◇◈○◉●◐◦"
+    "★☆✦✧✶"
+    "⋮⋯∞≈≠≤≥⁻⁵ΔΛΣαθπ"
+)
+
+EMOJI = (
+    "😀😃😄😁😆😅😂🤣🙂😉😊😇🥰😍🤩😘😋😜🤪😝🤗🤭🤫🤔🤐🤨😐😑😏😒🙄😬😌😔😴🤯🥳😎🤓🧐"
+    "😕🙁😮😲😳🥺🥲😢😭😱😞😓😩🥱😤😡😠😈🙃🙈"
+    "👋👌✌🤞👈👉👆👇👍👎👊👏🙌🤲🤝🙏💪👀🤦🤷💃"
+    "❤🧡💛💚💙💜🖤💔💕💖💋💯💥💤"
+    "🌹🌷🌸💐🍀🍉☕🍵🎂🌙⭐🌟✨⚡🔥"
+    "🎉🎊🎁🏆🥇🎯🎲🃏👑💎⏰⏳✅❌❓❗"
+)
+
+# Keyboards append this to characters such as the heart; the font has to know it to draw nothing for it.
+EMOJI_PRESENTATION = "\ufe0f"
+
+FAMILY_NAME_IDS = (1, 3, 4, 16)
+POSTSCRIPT_NAME_ID = 6
+
+
+def make_subset(source, characters, family, target):
+    font = TTFont(SYSTEM_FONTS / source, recalcTimestamp=False)
+    options = subset.Options(name_IDs=["*"], hinting=False, ignore_missing_unicodes=False)
+    options.drop_tables += ["FFTM", "MATH"]
+    subsetter = subset.Subsetter(options)
+    subsetter.populate(text=characters)
+    subsetter.subset(font)
+    rename(font, family)
+    font.save(GAME_FONTS / target)
+
+
+def rename(font, family):
+    """A modified font may not go by its original's name; its copyright and licence records stay."""
+    for record in font["name"].names:
+        if record.nameID in FAMILY_NAME_IDS:
+            record.string = family
+        elif record.nameID == POSTSCRIPT_NAME_ID:
+            record.string = family.replace(" ", "")
+
+
+if __name__ == "__main__":
+    make_subset("dejavu/DejaVuSans.ttf", SYMBOLS, "Kavunar Symbols", "Symbols.ttf")
+    make_subset("noto/NotoColorEmoji.ttf", EMOJI + EMOJI_PRESENTATION, "Kavunar Emoji", "Emoji.ttf")
