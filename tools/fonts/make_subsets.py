@@ -34,7 +34,7 @@ EMOJI = (
     "🎉🎊🎁🏆🥇🎯🎲🃏👑💎⏰⏳✅❌❓❗"
 )
 
-# Keyboards append this to characters such as the heart; the font has to know it to draw nothing for it.
+# Keyboards append this selector to characters such as the heart; asking for it keeps those sequences.
 EMOJI_PRESENTATION = "\ufe0f"
 
 FAMILY_NAME_IDS = (1, 3, 4, 16)
@@ -43,7 +43,7 @@ POSTSCRIPT_NAME_ID = 6
 
 def make_subset(source, characters, family, target):
     font = TTFont(SYSTEM_FONTS / source, recalcTimestamp=False)
-    options = subset.Options(name_IDs=["*"], hinting=False, ignore_missing_unicodes=False)
+    options = subset.Options(name_IDs=["*"], hinting=False)
     options.drop_tables += ["FFTM", "MATH"]
     subsetter = subset.Subsetter(options)
     subsetter.populate(text=characters)
