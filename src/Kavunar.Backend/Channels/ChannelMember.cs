@@ -1,0 +1,31 @@
+namespace Kavunar.Backend.Channels;
+
+/// <summary>One realtime connection. It is in at most one channel.</summary>
+public sealed class ChannelMember
+{
+    private readonly ChannelHub _hub;
+
+    internal ChannelMember(ChannelHub hub, IMemberSocket socket, long number)
+    {
+        _hub = hub;
+        Socket = socket;
+        Number = number;
+    }
+
+    internal IMemberSocket Socket { get; }
+
+    /// <summary>Counts connections: a later one has a higher number.</summary>
+    internal long Number { get; }
+
+    internal long LastHeardAt { get; set; }
+
+    internal RoomChannel? Channel { get; set; }
+
+    internal string PresenceKey { get; set; } = "";
+
+    /// <summary>Takes one text frame from the member.</summary>
+    public void Receive(string frame) => _hub.Receive(this, frame);
+
+    /// <summary>Reports that the connection has ended. Doing so twice is harmless.</summary>
+    public void Disconnect() => _hub.Disconnect(this);
+}

@@ -1,0 +1,50 @@
+namespace Kavunar.Backend.Channels;
+
+/// <summary>The members of one topic and their presence.</summary>
+internal sealed class RoomChannel(string topic)
+{
+    private readonly List<ChannelMember> _members = [];
+    private readonly OrderedDictionary<string, Presence> _present = [];
+
+    public string Topic => topic;
+
+    public bool IsEmpty => _members.Count == 0;
+
+    public void Add(ChannelMember member) => _members.Add(member);
+
+    public void Remove(ChannelMember member)
+    {
+        _members.Remove(member);
+        if (_present.TryGetValue(member.PresenceKey, out var presence) && presence.Holder == member)
+        {
+            _present.Remove(presence.Key);
+            Send(Frames.PresenceDiff(topic, joined: null, left: presence));
+        }
+    }
+
+    public void Broadcast(ChannelMember sender, string payload) => Send(Frames.Broadcast(topic, payload), except: sender);
+
+    /// <summary>
+    /// A key belongs to the newest connection that tracked it. A player who has reconnected therefore does not
+    /// seem to leave when the dead connection is finally dropped.
+    /// </summary>
+    public void Track(ChannelMember member, string meta)
+    {
+        var previous = _present.GetValueOrDefault(member.PresenceKey);
+        if (previous?.Holder.Number > member.Number)
+            return;
+
+        var current = _present[member.PresenceKey] = new Presence(member.PresenceKey, meta, member);
+        member.Socket.Send(Frames.PresenceState(topic, _present.Values));
+        Send(Frames.PresenceDiff(topic, joined: current, left: previous));
+    }
+
+    private void Send(string frame, ChannelMember? except = null)
+    {
+        foreach (var member in _members)
+        {
+            if (member != except)
+                member.Socket.Send(frame);
+        }
+    }
+}
