@@ -1,0 +1,41 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Kavunar.Network.Lan;
+
+/// <summary>Finding a room by its code: one broadcast query, and one reply from the host that has the code.</summary>
+internal static class LanDiscovery
+{
+    private const string QueryPrefix = "FB11_FIND|";
+    private const string ReplyPrefix = "FB11_ROOM|";
+    private const int SearchTimeoutMs = 1800;
+
+    /// <summary>Waits for one datagram, and answers it when it asks for this room.</summary>
+    public static async Task AnswerAsync(UdpClient responder, RoomInfo room)
+    {
+        var query = await responder.ReceiveAsync();
+        if (Encoding.UTF8.GetString(query.Buffer) == QueryPrefix + room.Code)
+            await responder.SendAsync(Encoding.UTF8.GetBytes(ReplyPrefix + room.Payload), query.RemoteEndPoint);
+    }
+
+    /// <returns>The room, or why there is none.</returns>
+    public static async Task<(RoomInfo? Room, string Failure)> SearchAsync(Lifetime parent, LanAddresses addresses, string code)
+    {
+        using var search = parent.CreateChild();
+        search.After(SearchTimeoutMs, search.Dispose);
+        try
+        {
+            var socket = search.Own(new UdpClient(new IPEndPoint(addresses.Bind, 0)) { EnableBroadcast = true });
+            await socket.SendAsync(Encoding.UTF8.GetBytes(QueryPrefix + code), new IPEndPoint(addresses.Broadcast, addresses.Port));
+            var reply = await socket.ReceiveAsync();
+            return Encoding.UTF8.GetString(reply.Buffer).After(ReplyPrefix) is { } payload
+                ? (JoinPayload.Read(payload, RoomTransportKind.Local), "اطلاعات اتاق معتبر نیست.")
+                : (null, "پاسخ اتاق معتبر نیست.");
+        }
+        catch (Exception e) when (LineConnection.IsSocketFailure(e))
+        {
+            return (null, search.IsOver ? "پاسخی دریافت نشد." : e.Message);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Kavunar.Network.Lan;
+
+/// <summary>The guest of a local room: it finds the host, connects, and turns the host's lines into events.</summary>
+internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string joinLine) : ILanRole
+{
+    private const string ConnectionFailed = "اتصال به اتاق ممکن نشد.\nمطمئن شوید هر دو گوشی به یک Wi-Fi متصل هستند.";
+
+    private LineConnection? _host;
+    private bool _hostIsGone;
+
+    public RoomInfo? Room { get; private set; }
+
+    public void Search(LanAddresses addresses, string code) => lifetime.Run(async () =>
+    {
+        var (found, failure) = await LanDiscovery.SearchAsync(lifetime, addresses, code);
+        if (found is null)
+            events.EnqueueError("اتاق پیدا نشد: " + failure);
+        else if (!lifetime.IsOver)
+            Join(found);
+    });
+
+    public void Join(RoomInfo info) => lifetime.Run(async () =>
+    {
+        if (await ConnectAsync(info) is { } socket)
+            await ListenAsync(socket);
+        else
+            events.EnqueueError(ConnectionFailed);
+    });
+
+    public void Send(string line)
+    {
+        if (!_hostIsGone)
+        {
+            _host?.Send(line);
+        }
+        else if (_host is not null)
+        {
+            _host = null;
+            events.EnqueueError("اتصال قطع شد.\nلطفاً به لابی بازگردید.");
+        }
+    }
+
+    public void Dispose() => lifetime.Dispose();
+
+    private async Task<Socket?> ConnectAsync(RoomInfo info)
+    {
+        if (!IPAddress.TryParse(info.IpAddress, out var address) || info.Port is < 1 or > IPEndPoint.MaxPort)
+            return null;
+
+        Socket? socket = null;
+        try
+        {
+            socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            await socket.ConnectAsync(address, info.Port, lifetime.Token);
+            lifetime.Token.ThrowIfCancellationRequested();
+            return socket;
+        }
+        catch (Exception e) when (LineConnection.IsSocketFailure(e))
+        {
+            socket?.Dispose();
+            return null;
+        }
+    }
+
+    private async Task ListenAsync(Socket socket)
+    {
+        using var connection = _host = lifetime.Own(new LineConnection(socket));
+        connection.Send(joinLine);
+        while (await connection.ReadLineAsync() is { } line)
+            Handle(line);
+
+        // A host whose seat is taken hangs up without a welcome.
+        _hostIsGone = true;
+        if (connection.EndedInOrder && Room is not null)
+            events.Enqueue(RoomEvent.About(Room, RoomEventType.PlayerLeft, "اتصال میزبان قطع شد", RoomInfo.HostSeat));
+        else
+            events.EnqueueError(ConnectionFailed);
+    }
+
+    private void Handle(string line)
+    {
+        if (LanLineMessage.ReadMove(line, RoomInfo.HostSeat) is { } move)
+        {
+            events.Enqueue(move);
+        }
+        else if (LanLineMessage.ReadWelcome(line) is var (room, hostName, avatar))
+        {
+            Room = room;
+            events.Enqueue(RoomEvent.About(room, RoomEventType.ClientConnected, "به اتاق وصل شدید", ILanRole.GuestSeat, hostName) with { Avatar = avatar });
+        }
+        else if (LanLineMessage.ReadStart(line) is var (seed, gameType))
+        {
+            Room?.GameType = gameType.UnlessBlank() ?? Room.GameType;
+            events.Enqueue(new RoomEvent(RoomEventType.GameStarted, RoomTexts.GameStarted, Room, Seed: seed, SeatIndex: ILanRole.GuestSeat));
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Kavunar.Platform.Routines;
+
+namespace Kavunar.Network.Lan;
+
+/// <summary>Rooms for two on the local network. One device hosts and the other connects to it; there is no server.</summary>
+public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : IRoomTransport
+{
+    private RoomEventQueue _events = new(loop);
+    private ILanRole? _role;
+    private string _avatar = "";
+
+    public static bool IsTransportSupported => true;
+
+    public RoomTransportKind Kind => RoomTransportKind.Local;
+
+    public bool IsSupported => IsTransportSupported;
+
+    public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصبشده پشتیبانی میشود.";
+
+    public RoomInfo? CurrentRoom => _role?.Room;
+
+    public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
+
+    public void SetAvatar(string? avatarJson) => _avatar = avatarJson ?? "";
+
+    public RoomInfo CreateRoom(string code, int seed, string? hostName, int playerCount, string? gameType)
+    {
+        Stop();
+        var room = new RoomInfo { Code = code, Seed = seed, PlayerCount = playerCount };
+        var host = new LanHost(new Lifetime(loop), _events, room, hostName, () => _avatar);
+        _role = host;
+        host.Open(network.Lan);
+        return room;
+    }
+
+    public void JoinByCode(string code, string? playerName) => BecomeGuest(playerName).Search(network.Lan, code);
+
+    public void JoinByQrPayload(string? payload, string? playerName)
+    {
+        if (JoinPayload.Read(payload, Kind) is { } room)
+            Join(room, playerName);
+        else
+            _events.EnqueueError("QR اتاق محلی معتبر نیست.");
+    }
+
+    public void Join(RoomInfo info, string? playerName) => BecomeGuest(playerName).Join(info);
+
+    public void SetGameType(string? gameType) => CurrentRoom?.GameType = gameType ?? RoomInfo.ChaharBarg;
+
+    public void StartGame() => (_role as LanHost)?.StartGame();
+
+    public void SendMove(string payload) => _role?.Send(LanLineMessage.Move(payload));
+
+    public void SendChat(string? message) => _events.EnqueueError("چت فقط در اتاق آنلاین فعال است.");
+
+    public void Stop()
+    {
+        _role?.Dispose();
+        _role = null;
+        _events = new RoomEventQueue(loop);
+    }
+
+    public void Dispose() => Stop();
+
+    private LanGuest BecomeGuest(string? playerName)
+    {
+        Stop();
+        var guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar));
+        _role = guest;
+        return guest;
+    }
+}
