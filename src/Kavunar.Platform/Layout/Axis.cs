@@ -1,0 +1,15 @@
+namespace Kavunar.Platform.Layout;
+
+internal enum Axis
+{
+    Horizontal,
+    Vertical,
+}
+
+internal static class AxisExtensions
+{
+    public static float Along(this Vector2 vector, Axis axis) => axis == Axis.Horizontal ? vector.X : vector.Y;
+
+    public static Vector2 With(this Vector2 vector, Axis axis, float value) =>
+        axis == Axis.Horizontal ? vector with { X = value } : vector with { Y = value };
+}

@@ -1,0 +1,110 @@
+using Kavunar.Platform.Scene;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Rendering;
+
+/// <summary>
+/// Copies of bitmap sprites, already scaled, sliced or tiled, and tinted. Copying pixels is many times faster
+/// than filtering them, so each is filtered once. The copies used longest ago make room for new ones.
+/// </summary>
+internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
+{
+    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
+
+    private readonly Dictionary<Key, LinkedListNode<(Key Key, SKImage Copy)>> _index = [];
+    private readonly LinkedList<(Key Key, SKImage Copy)> _byUse = [];
+    private long _bytes;
+
+    public SKImage Get(BitmapSprite sprite, ImageMode mode, SKSizeI size, SKColor tint)
+    {
+        var key = new Key(sprite, mode, size, tint.WithAlpha(255));
+        if (_index.TryGetValue(key, out var entry))
+        {
+            _byUse.Remove(entry);
+        }
+        else
+        {
+            _bytes += key.Bytes;
+            TrimTo(budgetBytes);
+            _index[key] = entry = new((key, Render(key)));
+        }
+
+        _byUse.AddLast(entry);
+        return entry.Value.Copy;
+    }
+
+    public void Dispose() => TrimTo(0);
+
+    private static SKImage Draw(SKSizeI size, Action<SKCanvas> draw)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        draw(surface.Canvas);
+        return surface.Snapshot();
+    }
+
+    // One filtered step from far away would skip most pixels, so a picture shrinks by at most half at a time.
+    private static void DrawScaled(SKCanvas canvas, SKImage image, SKSizeI size, SKSamplingOptions sampling, SKPaint? paint)
+    {
+        if (image.Width <= 2 * size.Width && image.Height <= 2 * size.Height)
+        {
+            canvas.DrawImage(image, SKRect.Create(size), sampling, paint);
+            return;
+        }
+
+        var doubled = new SKSizeI(Math.Min(image.Width, 2 * size.Width), Math.Min(image.Height, 2 * size.Height));
+        using var between = Draw(doubled, target => DrawScaled(target, image, doubled, Linear, null));
+        canvas.DrawImage(between, SKRect.Create(size), Linear, paint);
+    }
+
+    private void TrimTo(long bytes)
+    {
+        while (_bytes > bytes && _byUse.First is { Value: var (key, copy) })
+        {
+            _byUse.RemoveFirst();
+            _index.Remove(key);
+            _bytes -= key.Bytes;
+            copy.Dispose();
+        }
+    }
+
+    private SKImage Render(Key key) => Draw(key.Size, canvas =>
+    {
+        using var tint = key.Tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(key.Tint, SKBlendMode.Modulate);
+        using var paint = new SKPaint { ColorFilter = tint, BlendMode = SKBlendMode.Src };
+        var sampling = key.Sprite.Smooth ? Linear : SKSamplingOptions.Default;
+        if (key.Mode == ImageMode.Tiled)
+            DrawTiles(canvas, key, sampling, paint);
+        else if (key.Mode == ImageMode.Sliced && key.Sprite.Border > 0)
+            DrawSlices(canvas, key, paint);
+        else
+            DrawScaled(canvas, key.Sprite.Image, key.Size, sampling, paint);
+    });
+
+    private void DrawTiles(SKCanvas canvas, Key key, SKSamplingOptions sampling, SKPaint paint)
+    {
+        var size = new SKSizeI(Math.Max(1, Figure.Round(key.Sprite.Size.X * density)), Math.Max(1, Figure.Round(key.Sprite.Size.Y * density)));
+
+        // Square pixels at a fractional density would draw some lines of a pattern thicker than others.
+        using var tile = Draw(size, target => DrawScaled(target, key.Sprite.Image, size, float.IsInteger(density) ? sampling : Linear, paint));
+        for (var y = 0; y < key.Size.Height; y += size.Height)
+        {
+            for (var x = 0; x < key.Size.Width; x += size.Width)
+                canvas.DrawImage(tile, x, y, SKSamplingOptions.Default);
+        }
+    }
+
+    private void DrawSlices(SKCanvas canvas, Key key, SKPaint paint)
+    {
+        var (image, border) = (key.Sprite.Image, key.Sprite.Border);
+        var scale = Math.Min(density, Math.Min(key.Size.Width, key.Size.Height) / (2f * border));
+        canvas.Scale(scale);
+        canvas.DrawImageNinePatch(
+            image, new SKRectI(border, border, image.Width - border, image.Height - border), SKRect.Create(key.Size.Width / scale, key.Size.Height / scale), SKFilterMode.Linear, paint);
+    }
+
+    private readonly record struct Key(BitmapSprite Sprite, ImageMode Mode, SKSizeI Size, SKColor Tint)
+    {
+        // The source counts too: a key keeps it alive, and a camera brings a new one for every frame.
+        public long Bytes => 4L * ((Size.Width * Size.Height) + (Sprite.Image.Width * Sprite.Image.Height));
+    }
+}

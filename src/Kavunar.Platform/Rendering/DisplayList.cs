@@ -1,0 +1,120 @@
+using Kavunar.Platform.Scene;
+using Kavunar.Platform.Text;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Rendering;
+
+/// <summary>Everything that one frame shows, from back to front.</summary>
+internal sealed class DisplayList
+{
+    private const float InvisibleAlpha = 1f / 510;
+
+    /// <summary>Room for anti-aliasing and for snapping to pixels.</summary>
+    private const float PixelMargin = 2;
+
+    private readonly List<DrawCommand> _commands = [];
+    private SKRectI _screen;
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public void Record(Node root, Matrix3x2 toPixels, SKRectI screen)
+    {
+        _commands.Clear();
+        _screen = screen;
+        Visit(root, root.LocalRect, toPixels, alpha: 1, clip: null);
+    }
+
+    /// <summary>An area that holds every pixel in which this frame differs from an earlier one.</summary>
+    public SKRectI DifferenceFrom(DisplayList earlier)
+    {
+        var (before, after) = (earlier._commands, _commands);
+        var shorter = Math.Min(before.Count, after.Count);
+        var sameAtEnd = 0;
+        while (sameAtEnd < shorter && before[^(sameAtEnd + 1)] == after[^(sameAtEnd + 1)])
+            sameAtEnd++;
+
+        var area = SKRectI.Empty;
+        for (var i = 0; i < Math.Max(before.Count, after.Count) - sameAtEnd; i++)
+        {
+            var (inBefore, inAfter) = (i < before.Count - sameAtEnd, i < after.Count - sameAtEnd);
+            if (inBefore && inAfter && before[i] == after[i])
+                continue;
+
+            if (inBefore)
+                area = Join(area, before[i].Bounds);
+            if (inAfter)
+                area = Join(area, after[i].Bounds);
+        }
+
+        return area;
+    }
+
+    private static SKRectI Join(SKRectI area, SKRectI more) => area.IsEmpty ? more : SKRectI.Union(area, more);
+
+    public static Figure FigureOf(Rect rect, Matrix3x2 toPixels, Image? image)
+    {
+        if (image is { Mode: ImageMode.Fit, Sprite.Size: var natural })
+        {
+            var size = natural * Math.Min(rect.Size.X / natural.X, rect.Size.Y / natural.Y);
+            rect = new Rect(rect.Center - (size / 2), size);
+        }
+
+        var fromBox = new Matrix3x2(1, 0, 0, -1, rect.Min.X, rect.Max.Y);
+        return new Figure(fromBox * toPixels, rect.Size, image?.Sprite, image?.Mode ?? ImageMode.Simple);
+    }
+
+    private void Visit(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
+    {
+        alpha *= node.Alpha;
+        if (alpha < InvisibleAlpha)
+            return;
+
+        if (node is Image image && rect.Size is { X: > 0, Y: > 0 })
+            AddImage(image, FigureOf(rect, toPixels, image), alpha, clip);
+        else if (node is Label { Text.Length: > 0 } label)
+            AddLabel(label, FigureOf(rect, toPixels, null), alpha, clip);
+
+        if (node.Mask != Mask.None)
+        {
+            var figure = FigureOf(rect, toPixels, node.Mask == Mask.Sprite ? node as Image : null);
+            clip = new Clip(figure, clip, BoundsOf(figure.Box, figure, clip));
+        }
+
+        for (var i = 0; i < node.Children.Count; i++)
+        {
+            if (node.Children[i] is { IsActive: true } child)
+                Visit(child, child.RectOf(child.SizeIn(rect.Size)), child.TransformIn(rect) * toPixels, alpha, clip);
+        }
+    }
+
+    private void AddImage(Image image, Figure figure, float alpha, Clip? clip)
+    {
+        var fade = Color.White.WithAlpha(alpha);
+        var color = image.Color * image.StateTint * fade;
+        if (color.A < InvisibleAlpha && image.Outline is null)
+            return;
+
+        var outline = image.Outline is { } stroke ? stroke with { Color = stroke.Color * fade } : (Outline?)null;
+        Add(new DrawCommand(figure, color, clip, BoundsOf(figure.Box.Grow(outline?.Width ?? 0), figure, clip)) { RadialFill = image.RadialFill, Outline = outline });
+    }
+
+    private void AddLabel(Label label, Figure figure, float alpha, Clip? clip)
+    {
+        var block = label.BlockIn(figure.Size);
+        var ink = new Rect(block.TopLeft, block.Size).Grow(block.FontSize / 2);
+        Add(new DrawCommand(figure, label.Color.WithAlpha(label.Color.A * alpha), clip, BoundsOf(ink, figure, clip)) { Text = block });
+    }
+
+    private void Add(DrawCommand command)
+    {
+        if (command.Bounds.IsEmpty)
+            return;
+
+        if (command.Hides(_screen))
+            _commands.Clear();
+        _commands.Add(command);
+    }
+
+    private SKRectI BoundsOf(Rect box, Figure figure, Clip? clip) =>
+        SKRectI.Intersect(SKRectI.Round(box.Transform(figure.Transform).Grow(PixelMargin).ToSkia()), clip?.Bounds ?? _screen);
+}

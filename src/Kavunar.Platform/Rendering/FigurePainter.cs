@@ -1,0 +1,104 @@
+using Kavunar.Platform.Scene;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Rendering;
+
+/// <summary>Draws rectangles and sprites, each in the cheapest way that looks right.</summary>
+internal sealed class FigurePainter(float density, long cacheBytes) : IDisposable
+{
+    private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
+
+    private readonly BitmapCache _bitmaps = new(density, cacheBytes);
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+
+    public static SKRoundRect EdgeOf(Figure figure) =>
+        figure.Sprite is RoundedSprite rounded ? rounded.Edge(figure.Size, figure.Mode) : new SKRoundRect(figure.Size.ToSkiaRect());
+
+    public void Draw(SKCanvas canvas, in DrawCommand command)
+    {
+        if (command.Outline is { } outline)
+            DrawOutline(canvas, command.Figure, outline);
+
+        if (command.RadialFill >= 1)
+        {
+            Fill(canvas, command.Figure, command.Color);
+            return;
+        }
+
+        canvas.Save();
+        ClipToSector(canvas, command.Figure, command.RadialFill);
+        Fill(canvas, command.Figure, command.Color);
+        canvas.Restore();
+    }
+
+    public void Fill(SKCanvas canvas, Figure figure, Color color)
+    {
+        _paint.Color = color.ToSkia();
+        canvas.SetMatrix(figure.Transform.ToSkia());
+        switch (figure.Sprite)
+        {
+            case BitmapSprite bitmap:
+                DrawBitmap(canvas, figure, bitmap);
+                break;
+            case RoundedSprite rounded:
+                rounded.Draw(canvas, figure.Size, figure.Mode, _paint);
+                break;
+            case DashedRingSprite ring:
+                _paint.Color = (color * ring.Color).ToSkia();
+                ring.Draw(canvas, figure.Size, _paint);
+                break;
+            case null when figure.IsUpright:
+                canvas.ResetMatrix();
+                canvas.DrawRect(figure.Snapped, _paint);
+                break;
+            default:
+                canvas.DrawRect(figure.Size.ToSkiaRect(), _paint);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _bitmaps.Dispose();
+        _paint.Dispose();
+    }
+
+    private static void ClipToSector(SKCanvas canvas, Figure figure, float share)
+    {
+        var (center, reach) = (figure.Size / 2, figure.Size.Length());
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(center.X, center.Y);
+        builder.ArcTo(SKRect.Create(center.X - reach, center.Y - reach, 2 * reach, 2 * reach), -90, 360 * Math.Max(0, share), forceMoveTo: false);
+        builder.Close();
+        using var sector = builder.Detach();
+        canvas.SetMatrix(figure.Transform.ToSkia());
+        canvas.ClipPath(sector, antialias: true);
+    }
+
+    private void DrawOutline(SKCanvas canvas, Figure figure, Outline outline)
+    {
+        using var inner = EdgeOf(figure);
+        using var outer = new SKRoundRect(inner);
+        outer.Inflate(outline.Width, outline.Width);
+        _paint.Color = outline.Color.ToSkia();
+        canvas.SetMatrix(figure.Transform.ToSkia());
+        canvas.DrawRoundRectDifference(outer, inner, _paint);
+    }
+
+    private void DrawBitmap(SKCanvas canvas, Figure figure, BitmapSprite sprite)
+    {
+        var size = new SKSizeI(Math.Max(1, Figure.Round(figure.Size.X * density)), Math.Max(1, Figure.Round(figure.Size.Y * density)));
+        if (figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f)
+        {
+            var corner = figure.Snapped;
+            canvas.ResetMatrix();
+            canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), corner.Left, corner.Top, SKSamplingOptions.Default, _paint);
+            return;
+        }
+
+        // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
+        if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)
+            size = new SKSizeI(Math.Min(size.Width, sprite.Image.Width), Math.Min(size.Height, sprite.Image.Height));
+        canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
+    }
+}

@@ -1,0 +1,74 @@
+using Kavunar.Platform.Scene;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Rendering;
+
+/// <summary>Draws a stage onto one surface that keeps its pixels between frames, repainting only what changed.</summary>
+public sealed class Renderer : IDisposable
+{
+    private const int CachedScreens = 4;
+    private const long CachedSmallBytes = 8 * 1024 * 1024;
+
+    private readonly Stage _stage;
+    private readonly SKCanvas _canvas;
+    private readonly SKRectI _screen;
+    private readonly FigurePainter _figures;
+    private readonly TextPainter _text = new();
+    private DisplayList _shown = new();
+    private DisplayList _next = new();
+    private long? _shownVersion;
+
+    public Renderer(Stage stage, SKCanvas canvas, Viewport viewport)
+    {
+        (_stage, _canvas, Viewport) = (stage, canvas, viewport);
+        _screen = DisplayList.FigureOf(stage.Root.LocalRect, viewport.ToPixels, null).Snapped;
+        _figures = new FigurePainter(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
+    }
+
+    public Viewport Viewport { get; }
+
+    /// <returns>The pixels that changed; empty when none did.</returns>
+    public SKRectI Render()
+    {
+        _stage.UpdateLayout();
+        if (_shownVersion == _stage.Version)
+            return SKRectI.Empty;
+
+        _next.Record(_stage.Root, Viewport.ToPixels, _screen);
+        var area = _shownVersion is null ? SKRectI.Create(Viewport.Width, Viewport.Height) : _next.DifferenceFrom(_shown);
+        (_shown, _next, _shownVersion) = (_next, _shown, _stage.Version);
+        if (!area.IsEmpty)
+            Paint(area);
+        return area;
+    }
+
+    public void Dispose()
+    {
+        _figures.Dispose();
+        _text.Dispose();
+    }
+
+    private void Paint(SKRectI area)
+    {
+        using var restore = new SKAutoCanvasRestore(_canvas);
+        _canvas.ClipRect(area);
+        if (_shown.Commands is not [var first, ..] || !first.Hides(area))
+            _canvas.Clear(SKColors.Black);
+        _canvas.ClipRect(_screen);
+
+        var clips = new ClipStack(_canvas, _figures);
+        foreach (var command in _shown.Commands)
+        {
+            if (!command.Bounds.IntersectsWith(area))
+                continue;
+
+            clips.MoveTo(command.Clip);
+            if (command.Text is { } block)
+                _text.Draw(_canvas, block, command.Figure.Transform, command.Color);
+            else
+                _figures.Draw(_canvas, command);
+        }
+
+        clips.MoveTo(null);
+    }
+}

@@ -1,0 +1,30 @@
+using Kavunar.Platform.Scene;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Rendering;
+
+/// <summary>A rounded square, a disc, or the outline of either.</summary>
+internal sealed class RoundedSprite(float size, float radius, float lineWidth) : Sprite(size, size)
+{
+    /// <summary>The outer edge when the sprite is shown in a box of this size.</summary>
+    public SKRoundRect Edge(Vector2 box, ImageMode mode)
+    {
+        var corner = mode == ImageMode.Sliced ? new Vector2(Math.Min(radius, Math.Min(box.X, box.Y) / 2)) : radius * box / Size;
+        return new SKRoundRect(box.ToSkiaRect(), corner.X, corner.Y);
+    }
+
+    public void Draw(SKCanvas canvas, Vector2 box, ImageMode mode, SKPaint paint)
+    {
+        using var edge = Edge(box, mode);
+        if (lineWidth <= 0)
+        {
+            canvas.DrawRoundRect(edge, paint);
+            return;
+        }
+
+        var line = mode == ImageMode.Sliced ? new Vector2(lineWidth) : lineWidth * box / Size;
+        using var hole = new SKRoundRect(edge);
+        hole.Deflate(line.X, line.Y);
+        canvas.DrawRoundRectDifference(edge, hole, paint);
+    }
+}

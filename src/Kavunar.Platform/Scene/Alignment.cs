@@ -1,0 +1,22 @@
+namespace Kavunar.Platform.Scene;
+
+/// <summary>Where a text, or the children of a layout group, stand in their rectangle.</summary>
+public enum Alignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}
+
+internal static class AlignmentExtensions
+{
+    /// <summary>The share of the spare room that lies to the left (x) and above (y).</summary>
+    public static Vector2 Share(this Alignment alignment) =>
+        Enum.IsDefined(alignment) ? new Vector2((int)alignment % 3, (int)alignment / 3) / 2 : new Vector2(0.5f);
+}

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Text;
+
+/// <summary>
+/// The faces that labels draw with: a regular and a bold one, then fallbacks for missing glyphs, then the
+/// system's fonts. A face is read when first needed. Safe to share between threads.
+/// </summary>
+public sealed class FontSet
+{
+    private const float FallbackBaselineDrop = 0.08f;
+
+    private readonly ConcurrentDictionary<int, FontFace?> _systemFaces = new();
+    private readonly Lazy<FontFace> _regular;
+    private readonly Lazy<FontFace> _bold;
+    private readonly Lazy<FontFace?>[] _fallbacks;
+
+    /// <param name="regular">Reads the regular font file; null when there is none.</param>
+    /// <param name="bold">Reads the bold font file.</param>
+    /// <param name="fallbacks">Read the fonts to try, in order, for a glyph that the main ones lack.</param>
+    /// <param name="systemFamilies">Installed families to try, in order, when the regular font is missing.</param>
+    public FontSet(Func<byte[]?> regular, Func<byte[]?> bold, IEnumerable<Func<byte[]?>> fallbacks, IEnumerable<string> systemFamilies)
+    {
+        _regular = new(() => Load(regular()) ?? new FontFace(FirstInstalled(systemFamilies)));
+        _bold = new(() => Load(bold()) ?? _regular.Value);
+        _fallbacks = [.. fallbacks.Select(read => new Lazy<FontFace?>(() => Load(read(), FallbackBaselineDrop)))];
+    }
+
+    internal FontFace Main(bool bold) => bold ? _bold.Value : _regular.Value;
+
+    /// <summary>The characters of a text that no face can draw, and that would show as boxes.</summary>
+    public IEnumerable<string> MissingGlyphs(string text) =>
+        text.EnumerateRunes().Where(rune => !Bidi.IsInvisible(rune) && FaceFor(rune.Value, bold: false).Glyph(rune.Value).Id == 0).Select(rune => rune.ToString());
+
+    /// <summary>Looks glyphs up ahead of time, so that the first screens do not wait for them.</summary>
+    public void Prefill(string characters)
+    {
+        foreach (var rune in characters.EnumerateRunes())
+        {
+            FaceFor(rune.Value, bold: false);
+            FaceFor(rune.Value, bold: true);
+        }
+    }
+
+    internal FontFace FaceFor(int codePoint, bool bold)
+    {
+        var main = Main(bold);
+        if (main.Glyph(codePoint).Id != 0)
+            return main;
+
+        foreach (var fallback in _fallbacks)
+        {
+            if (fallback.Value is { } face && face.Glyph(codePoint).Id != 0)
+                return face;
+        }
+
+        return _systemFaces.GetOrAdd(codePoint, static code => SKFontManager.Default.MatchCharacter(code) is { } found ? new FontFace(found) : null) ?? main;
+    }
+
+    private static FontFace? Load(byte[]? file, float baselineDrop = 0)
+    {
+        if (file is null)
+            return null;
+
+        using var data = SKData.CreateCopy(file);
+        return SKTypeface.FromData(data) is { } typeface ? new FontFace(typeface, baselineDrop) : null;
+    }
+
+    private static SKTypeface FirstInstalled(IEnumerable<string> families) =>
+        families.Select(family => SKFontManager.Default.MatchFamily(family)).FirstOrDefault(typeface => typeface is not null) ?? SKTypeface.Default;
+}
