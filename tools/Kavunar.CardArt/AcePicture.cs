@@ -10,13 +10,13 @@ internal static class AcePicture
     public static void Draw(Pen pen, Suit suit)
     {
         DrawMedallion(pen, Pips.Colour(suit));
-        pen.Pip(suit, 0, 0, 92);
+        pen.Pip(suit, 0, 0, 86);
         pen.At(0, suit == Suit.Hearts ? -4 : 0, () => DrawInlay(pen));
     }
 
     private static void DrawMedallion(Pen pen, SKColor accent)
     {
-        var medallion = Quartered("M0 -106 C5 -94 22 -96 24 -80 C38 -80 44 -66 42 -52 C52 -48 56 -38 55 -30 C72 -28 70 -8 84 0 H0 Z");
+        var medallion = Quartered("M0 -106 C5 -94 22 -96 24 -80 C36 -78 40 -64 37 -52 C45 -46 48 -36 47 -27 C68 -28 68 -8 82 0 H0 Z");
         pen.Shape(medallion, Ink.PaleGold, Ink.DeepGold, 2);
         pen.At(0, 0, () => pen.Shape(medallion, Ink.Parchment, Ink.DeepGold, 1.2f), 0.9f);
         pen.BothEnds(() =>
@@ -28,7 +28,7 @@ internal static class AcePicture
             }, 1.6f);
             pen.Fill(Disc(0, -109, 3.5f), Ink.DeepGold);
             pen.At(0, -68, () => pen.Fill(Ornaments.Petal, Ink.DeepGold), 0.8f);
-            pen.BothSides(() => pen.Line(Svg("M0 -64 C8 -54 26 -54 26 -64 C26 -71 16 -72 15 -66 C15 -63 18 -62 20 -64"), Ink.DeepGold, 1.8f));
+            pen.BothSides(() => pen.Line(Svg("M0 -64 C7 -53 23 -52 23 -62 C23 -69 14 -70 13 -64 C13 -61 16 -60 18 -62"), Ink.DeepGold, 1.8f));
         });
     }
 

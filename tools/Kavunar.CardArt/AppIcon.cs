@@ -39,13 +39,13 @@ internal static class AppIcon
         pen.Fill(Box(-Size / 2, -Size / 2, Size / 2, Size / 2, 56), Ink.Felt);
         pen.At(0, 0, () => pen.Shamseh(Ink.Emerald, Ink.Felt, Ink.Emerald), 1.2f);
         pen.Shape(Disc(0, 0, 80), Ink.Felt, Ink.Gold, 4);
-        pen.At(-29, -1, () => DrawCard(pen, Suit.Spades, pipX: -9), degrees: -14);
-        pen.At(28, 3, () => DrawCard(pen, Suit.Hearts, pipX: 0), degrees: 12);
+        pen.At(-35, -1, () => DrawCard(pen, Suit.Spades, pipX: -4), degrees: -14);
+        pen.At(34, 3, () => DrawCard(pen, Suit.Hearts, pipX: 0), degrees: 12);
     }
 
     private static void DrawCard(Pen pen, Suit suit, float pipX)
     {
         pen.Shape(Box(-40, -58, 40, 58, 10), Ink.Paper, Ink.Felt, 4);
-        pen.Pip(suit, pipX, 0, 52);
+        pen.Pip(suit, pipX, 0, 50);
     }
 }

@@ -11,7 +11,7 @@ internal static class CardFace
     private const float IndexX = -71;
     private const float RankBaseline = -90;
     private const float RankFontSize = 70;
-    private const float WidestRank = 47;
+    private const float WidestRank = 48;
 
     public static void Draw(Pen pen, Card card, SKTypeface indexFace)
     {
@@ -36,9 +36,9 @@ internal static class CardFace
     {
         using var font = new SKFont(face, RankFontSize);
 
-        // A bare bar for the one leaves the zero of the ten nearly its full width.
+        // A narrow one leaves the zero of the ten nearly its full width.
         var outline = label == "10"
-            ? font.GetTextPath("0").With(Shapes.Box(-14, -font.Metrics.CapHeight, -3, 0))
+            ? font.GetTextPath("0").With(Shapes.Svg("M-13 0 V-38 L-20 -35 V-44 L-8 -50 H-2 V0 Z"))
             : font.GetTextPath(label);
         var bounds = outline.TightBounds;
         var squeeze = MathF.Min(1, WidestRank / bounds.Width);

@@ -25,6 +25,7 @@ internal static class Ink
     public static readonly SKColor Walnut = new(0xFF683A20);
     public static readonly SKColor Skin = new(0xFFFBDCB9);
     public static readonly SKColor SkinLine = new(0xFFB06E48);
+    public static readonly SKColor Clay = new(0xFFC9705E);
     public static readonly SKColor Blush = new(0xFFF6B49C);
     public static readonly SKColor Felt = new(0xFF143D2A);
 }

@@ -7,15 +7,19 @@ namespace Kavunar.CardArt;
 internal static class NumberPicture
 {
     private const float Column = 21;
-    private const float EndRow = 93;
+    private const float EndRow = 98;
 
     public static void Draw(Pen pen, Card card)
     {
         var panel = Quartered("M0 -146 C8 -136 26 -139 30 -126 C40 -126 44 -119 44 -110 V0 H0 Z");
         pen.Shape(panel, Ink.Parchment, Ink.Gold, 1.6f);
-        pen.BothEnds(() => pen.At(72, -110, () => pen.Boteh(Ink.PaleGold, Ink.Paper), 0.95f));
+        pen.BothEnds(() => pen.At(73, -122, () =>
+        {
+            pen.Shape(Ornaments.Khatam(17), Ink.Parchment, Ink.PaleGold, 2);
+            pen.Rosette(9, Ink.PaleGold, Ink.Gold, count: 8);
+        }));
 
-        var height = card.NumberValue <= 3 ? 56 : 37;
+        var height = card.NumberValue switch { <= 3 => 56, <= 8 => 37, _ => 35 };
         foreach (var (x, y) in Layout(card.NumberValue))
             pen.Pip(card.Suit, x * Column, y * EndRow, height, upsideDown: y > 0);
     }
@@ -25,13 +29,13 @@ internal static class NumberPicture
     {
         2 => [(0, -0.8f), (0, 0.8f)],
         3 => [(0, -0.9f), (0, 0), (0, 0.9f)],
-        4 => Pairs(-0.8f, 0.8f),
+        4 => Pairs(-0.7f, 0.7f),
         5 => [.. Layout(4), (0, 0)],
         6 => Pairs(-0.9f, 0, 0.9f),
         7 => [.. Layout(6), (0, -0.45f)],
         8 => [.. Layout(7), (0, 0.45f)],
         9 => [.. Pairs(-1, -0.4f, 0.4f, 1), (0, 0)],
-        _ => [.. Pairs(-1, -0.25f, 0.25f, 1), (0, -0.63f), (0, 0.63f)],
+        _ => [.. Pairs(-1, -0.26f, 0.26f, 1), (0, -0.63f), (0, 0.63f)],
     };
 
     private static (float X, float Y)[] Pairs(params float[] rows) => [.. rows.SelectMany(y => new[] { (-1f, y), (1f, y) })];

@@ -18,15 +18,6 @@ internal static class Ornaments
         pen.Fill(Disc(0, 0, 0.32f * radius), heart);
     }
 
-    /// <summary>The cypress bent by the wind, 60 high.</summary>
-    public static void Boteh(this Pen pen, SKColor line, SKColor fill)
-    {
-        var drop = Svg("M0 30 C-11 30 -17 22 -17 11 C-17 -8 -8 -28 7 -29 C15 -29 18 -23 16 -17 C13 -22 7 -21 6 -15 C5 -6 17 0 17 13 C17 23 10 30 0 30 Z");
-        pen.Shape(drop, fill, line, 1.8f);
-        pen.At(0, 13, () => pen.Rosette(10.5f, line, line));
-        pen.Beads(Svg("M-5 -3 C-5 -9 -3 -15 0 -20"), 4, 1.7f, line);
-    }
-
     /// <summary>The sunburst medallion of domes and title pages, of radius 100.</summary>
     public static void Shamseh(this Pen pen, SKColor field, SKColor shade, SKColor accent)
     {
@@ -40,7 +31,7 @@ internal static class Ornaments
         pen.Beads(Disc(0, 0, 57), 32, 2.6f, Ink.Paper);
         pen.Shape(Khatam(50), accent, Ink.Gold, 3);
         pen.At(0, 0, () => pen.Shape(Khatam(37), shade, Ink.Gold, 2.5f), degrees: 22.5f);
-        pen.Around(8, () => pen.At(0, -8, () => pen.Fill(Petal, Ink.Paper), 1.0f), firstDegrees: 22.5f);
+        pen.Around(8, () => pen.At(0, -8, () => pen.Fill(Petal, Ink.Paper)), firstDegrees: 22.5f);
         pen.Shape(Disc(0, 0, 9), Ink.Gold, shade, 2);
     }
 }

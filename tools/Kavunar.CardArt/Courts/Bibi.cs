@@ -1,4 +1,3 @@
-using Kavunar.Core;
 using static Kavunar.CardArt.Shapes;
 
 namespace Kavunar.CardArt.Courts;
@@ -28,7 +27,7 @@ internal sealed class Bibi(Pen pen, Livery livery) : Figure(pen, livery)
 
     protected override void DrawHead()
     {
-        Pen.At(0, 0, () => DrawFace(browWidth: 1.7f), 0.95f);
+        Pen.At(0, 0, () => DrawFace(browWidth: 1.7f, Ink.Red), 0.95f);
         Pen.Fill(Disc(10, 16, 0.9f), Ink.Outline);
         Pen.BothSides(() =>
         {
@@ -39,29 +38,10 @@ internal sealed class Bibi(Pen pen, Livery livery) : Figure(pen, livery)
         DrawDiadem();
     }
 
-    protected override void DrawEmblem()
-    {
-        switch (Livery.Suit)
-        {
-            case Suit.Spades:
-                Emblems.Narcissus(Pen);
-                break;
-            case Suit.Hearts:
-                Emblems.Rose(Pen);
-                break;
-            case Suit.Diamonds:
-                Emblems.Tulip(Pen);
-                break;
-            default:
-                Emblems.Pomegranate(Pen);
-                break;
-        }
-    }
-
-    /// <summary>A fan of petals; the red queens wear five, the black queens a jewelled cap with a plume.</summary>
+    /// <summary>The red queens wear a fan of petals, the black queens a pearled cap with a plume.</summary>
     private void DrawDiadem()
     {
-        if (Livery.Suit is Suit.Hearts or Suit.Diamonds)
+        if (Livery.IsRed)
         {
             foreach (var (degrees, scale) in new[] { (34, 0.85f), (18, 1.1f), (0, 1.45f) })
                 Pen.BothSides(() => Pen.At(0, 8, () => Pen.At(0, -33, DrawDiademPetal, scale), degrees: degrees));
@@ -70,7 +50,7 @@ internal sealed class Bibi(Pen pen, Livery livery) : Figure(pen, livery)
         {
             Pen.Shape(Mirrored("M0 -43 C10 -43 17 -41 20 -38 L22 -20 L0 -24 Z"), Livery.Robe);
             DrawPearls("M-16 -34 Q0 -40 16 -34", 6, 1.5f);
-            DrawPlume(0, -35, Ink.Gold, 0.95f);
+            DrawPlume(0, -35, Ink.Gold, 0.9f);
         }
 
         Pen.Band(Svg("M-22 -19 Q0 -32 22 -19"), Ink.Gold, 4);

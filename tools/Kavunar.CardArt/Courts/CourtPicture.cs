@@ -22,7 +22,7 @@ internal static class CourtPicture
         pen.Inside(frame, () =>
         {
             pen.Tile(18, 13, () => pen.Fill(Star(4, 3.2f, 1.2f), livery.Robe.WithAlpha(44)));
-            pen.BothEnds(() => pen.Inside(Box(-CardStock.Width, -CardStock.Height, CardStock.Width, 0), figure.Draw));
+            pen.BothEnds(() => pen.Inside(Box(-CardStock.Width, -CardStock.Height, CardStock.Width, 0), () => figure.Draw(Emblems.Of(card))));
             DrawSash(pen, livery);
         });
         pen.Line(frame, Ink.DeepGold, 2);

@@ -13,7 +13,7 @@ internal abstract class Figure(Pen pen, Livery livery)
 
     protected Livery Livery { get; } = livery;
 
-    public void Draw()
+    public void Draw(Action<Pen> emblem)
     {
         AtHead(DrawBehindHead);
         DrawRobe();
@@ -21,7 +21,7 @@ internal abstract class Figure(Pen pen, Livery livery)
         Pen.Shape(Svg("M50 0 C52 -12 57 -22 61 -30 H79 C82 -20 84 -10 84 0 Z"), Livery.Robe);
         Pen.At(69, -40, () =>
         {
-            DrawEmblem();
+            emblem(Pen);
             DrawHand();
         });
     }
@@ -32,8 +32,6 @@ internal abstract class Figure(Pen pen, Livery livery)
 
     protected abstract void DrawHead();
 
-    protected abstract void DrawEmblem();
-
     /// <summary>The shoulders, in the suit's cloth woven with a motif.</summary>
     protected void DrawShoulders(string rightHalf, Action motif)
     {
@@ -43,7 +41,7 @@ internal abstract class Figure(Pen pen, Livery livery)
         Pen.Line(robe, Ink.Outline, 1.3f);
     }
 
-    protected void DrawFace(float browWidth)
+    protected void DrawFace(float browWidth, SKColor lips)
     {
         Pen.Shape(Mirrored("M0 -20 H20 C23 -4 22 9 17 18 C13 26 6 30 0 30 Z"), Ink.Skin);
         Pen.BothSides(() =>
@@ -53,7 +51,7 @@ internal abstract class Figure(Pen pen, Livery livery)
             Pen.Line(Svg("M2.6 -6.5 C7 -10.5 14 -10.5 18.5 -6"), Ink.Outline, browWidth);
         });
         Pen.Line(Svg("M-2 -2 C-2 4 -3 8 -4 11 C-2 13.5 2 13.5 4 11.5"), Ink.SkinLine, 1.2f);
-        Pen.Fill(Mirrored("M0 18.2 C2 16.4 4 18 6.2 19.4 C4 22.4 2 23 0 23 Z"), Ink.Red);
+        Pen.Fill(Mirrored("M0 18.2 C2 16.4 4 18 6.2 19.4 C4 22.4 2 23 0 23 Z"), lips);
     }
 
     protected void DrawMoustache(SKColor colour) =>
@@ -61,12 +59,15 @@ internal abstract class Figure(Pen pen, Livery livery)
 
     protected void DrawPearls(string path, int count, float radius = 1.8f) => Pen.Beads(Svg(path), count, radius, Ink.Paper, 0.7f);
 
-    /// <summary>The jeqqeh, a jewelled plume, standing on the given point.</summary>
-    protected void DrawPlume(float x, float y, SKColor colour, float scale = 1, float degrees = 0) => Pen.At(x, y, () =>
+    /// <summary>The jeqqeh: a spray of feathers in a jewelled clasp, standing on the given point.</summary>
+    protected void DrawPlume(float x, float y, SKColor colour, float scale) => Pen.At(x, y, () =>
     {
-        Pen.Shape(Svg("M0 0 C-8 -8 -6 -23 5 -24 C11 -24 14 -19 13 -14 C10 -18 6 -17 5 -13 C4 -9 5 -4 0 0 Z"), colour, width: 1);
-        Pen.Shape(Disc(0, 0, 3.4f), Ink.Gold, width: 1);
-    }, scale, degrees);
+        var feather = Mirrored("M0 0 C3 -7 7 -17 0 -25 Z");
+        Pen.BothSides(() => Pen.At(0, 0, () => Pen.Shape(feather, Ink.Paper, width: 1.1f), 0.84f, 32));
+        Pen.Shape(feather, colour, width: 1);
+        Pen.Shape(Disc(0, 0, 4.4f), Ink.Gold, width: 1);
+        Pen.Fill(Disc(0, 0, 2), Livery.Trim);
+    }, scale);
 
     private void AtHead(Action draw) => Pen.At(2, -79, draw, 1.08f);
 

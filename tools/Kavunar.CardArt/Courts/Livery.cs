@@ -6,6 +6,8 @@ namespace Kavunar.CardArt.Courts;
 /// <summary>The colours of one suit's court. Red suits dress warm and black suits cool, so a glance tells them apart.</summary>
 internal sealed record Livery(Suit Suit, SKColor Robe, SKColor Trim, SKColor Ground, SKColor Hair)
 {
+    public bool IsRed => Suit is Suit.Hearts or Suit.Diamonds;
+
     public static Livery Of(Suit suit) => suit switch
     {
         Suit.Spades => new(suit, Ink.Lapis, Ink.Turquoise, new SKColor(0xFFDCE8F5), Ink.Black),

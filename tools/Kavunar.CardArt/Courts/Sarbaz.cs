@@ -1,9 +1,8 @@
-using Kavunar.Core;
 using static Kavunar.CardArt.Shapes;
 
 namespace Kavunar.CardArt.Courts;
 
-/// <summary>The Jack: a young soldier in a spiked helmet and mail, with a round shield.</summary>
+/// <summary>The Jack: a young soldier in a pointed helmet and mail, with a round shield.</summary>
 internal sealed class Sarbaz(Pen pen, Livery livery) : Figure(pen, livery)
 {
     protected override void DrawBehindHead()
@@ -27,37 +26,25 @@ internal sealed class Sarbaz(Pen pen, Livery livery) : Figure(pen, livery)
 
     protected override void DrawHead()
     {
-        DrawFace(browWidth: 2.2f);
+        DrawFace(browWidth: 2.4f, Ink.Clay);
         Pen.BothSides(() => Pen.Shape(Svg("M16 -15 H23 C25 -4 25 6 20 10 C21 2 20 -8 16 -15 Z"), Livery.Hair, width: 0.8f));
-        if (Livery.Suit != Suit.Hearts)
-            Pen.At(0, 4, () => DrawMoustache(Livery.Hair), 0.74f);
+        Pen.At(0, 4, () => DrawMoustache(Livery.Hair), 0.74f);
 
-        Pen.BothSides(() => DrawPlume(16, -32, Livery.Robe, 0.95f, 14));
-        Pen.Shape(Mirrored("M0 -59 L3 -46 L1.5 -42 H0 Z"), Ink.Gold, width: 1);
-        Pen.Shape(Mirrored("M0 -47 C5 -40 23 -38 24 -18 H0 Z"), Ink.Steel);
-        Pen.BothSides(() => Pen.Line(Svg("M0 -44 V-22 M1 -42 C8 -36 12 -32 12 -22"), Ink.DeepGold, 1.1f));
-        Pen.Shape(Box(-26, -22, 26, -14, 2), Livery.Robe);
-        Pen.Beads(Svg("M-21 -18 H21"), 7, 1.6f, Ink.Gold);
+        DrawHelmet();
     }
 
-    protected override void DrawEmblem()
+    /// <summary>The black suits' helmets end in a spike, the red suits' in a plume.</summary>
+    private void DrawHelmet()
     {
-        Pen.Band(Svg("M0 0 V-76"), Ink.Walnut, 3);
-        switch (Livery.Suit)
-        {
-            case Suit.Spades:
-                Emblems.SpearHead(Pen);
-                break;
-            case Suit.Hearts:
-                Emblems.Pennant(Pen);
-                break;
-            case Suit.Diamonds:
-                Emblems.AxeHead(Pen);
-                break;
-            default:
-                Emblems.Standard(Pen);
-                break;
-        }
+        Pen.Shape(Mirrored("M0 -46 C5 -39 23 -38 24 -18 H0 Z"), Ink.Steel);
+        Pen.BothSides(() => Pen.Line(Svg("M0 -43 V-22 M1 -41 C8 -36 12 -32 12 -22"), Ink.DeepGold, 1.1f));
+        if (Livery.IsRed)
+            DrawPlume(0, -38, Livery.Robe, 0.84f);
+        else
+            Pen.Shape(Mirrored("M0 -60 L3 -46 H0 Z").With(Disc(0, -44, 4)), Ink.Gold, width: 1);
+
+        Pen.Shape(Box(-26, -22, 26, -14, 2), Livery.Robe);
+        Pen.Beads(Svg("M-21 -18 H21"), 7, 1.6f, Ink.Gold);
     }
 
     private void DrawShield()

@@ -1,4 +1,5 @@
 using Kavunar.Core;
+using SkiaSharp;
 using static Kavunar.CardArt.Shapes;
 
 namespace Kavunar.CardArt.Courts;
@@ -6,7 +7,7 @@ namespace Kavunar.CardArt.Courts;
 /// <summary>The King: bearded, with the crown of a different dynasty in each suit.</summary>
 internal sealed class Shah(Pen pen, Livery livery) : Figure(pen, livery)
 {
-    private SkiaSharp.SKColor Hair => Livery.Suit == Suit.Clubs ? Ink.Paper : Livery.Hair;
+    private SKColor Hair => Livery.Suit == Suit.Clubs ? Ink.Paper : Livery.Hair;
 
     protected override void DrawBehindHead() => Pen.BothSides(() =>
     {
@@ -27,31 +28,12 @@ internal sealed class Shah(Pen pen, Livery livery) : Figure(pen, livery)
 
     protected override void DrawHead()
     {
-        DrawFace(browWidth: 2.6f);
+        DrawFace(browWidth: 2.6f, Ink.Clay);
         DrawBeard();
         DrawMoustache(Hair);
         DrawCrown();
         Pen.Shape(Box(-25, -23, 25, -14, 2), Ink.Gold);
         Pen.Beads(Svg("M-19 -18.5 H19"), 5, 2.3f, Livery.Robe, 0.6f);
-    }
-
-    protected override void DrawEmblem()
-    {
-        switch (Livery.Suit)
-        {
-            case Suit.Spades:
-                Emblems.Sword(Pen);
-                break;
-            case Suit.Hearts:
-                Emblems.Shamshir(Pen);
-                break;
-            case Suit.Diamonds:
-                Emblems.SunSceptre(Pen);
-                break;
-            default:
-                Emblems.Mace(Pen);
-                break;
-        }
     }
 
     private void DrawBeard()
