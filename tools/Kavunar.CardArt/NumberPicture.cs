@@ -27,9 +27,9 @@ internal static class NumberPicture
     /// <summary>Pip positions, where 1 is the outer column and the end row.</summary>
     private static (float X, float Y)[] Layout(int count) => count switch
     {
-        2 => [(0, -0.8f), (0, 0.8f)],
+        2 => [(0, -0.9f), (0, 0.9f)],
         3 => [(0, -0.9f), (0, 0), (0, 0.9f)],
-        4 => Pairs(-0.7f, 0.7f),
+        4 => Pairs(-0.9f, 0.9f),
         5 => [.. Layout(4), (0, 0)],
         6 => Pairs(-0.9f, 0, 0.9f),
         7 => [.. Layout(6), (0, -0.45f)],
