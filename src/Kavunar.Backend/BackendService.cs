@@ -1,4 +1,5 @@
 using System.Text;
+using Kavunar.Backend.Accounts;
 using Kavunar.Backend.Channels;
 using Kavunar.Backend.Tables;
 
@@ -13,19 +14,21 @@ public sealed class BackendService : IDisposable
     /// <summary>The most that one body or one frame may hold.</summary>
     public const int MaxMessageBytes = 32 * 1024;
 
-    private const string RestPrefix = "/rest/v1/";
     private const string RealtimePath = "/realtime/v1/websocket";
 
     private readonly string _anonKey;
     private readonly Database _database;
     private readonly RestApi _rest;
+    private readonly AuthApi _auth;
     private readonly ChannelHub _channels;
 
-    public BackendService(BackendOptions options, TimeProvider clock)
+    /// <param name="random">Where user ids come from, for a run that must replay. Tokens never come from it.</param>
+    public BackendService(BackendOptions options, TimeProvider clock, Random? random = null)
     {
         _anonKey = options.AnonKey;
         _database = new Database(options.DataFolder);
         _rest = new RestApi(_database, clock);
+        _auth = new AuthApi(new AccountStore(_database, random ?? Random.Shared), options.TestSignIn);
         _channels = new ChannelHub(clock);
     }
 
@@ -62,13 +65,19 @@ public sealed class BackendService : IDisposable
 
     private BackendReply Route(BackendRequest request)
     {
+        // A browser asks for this page, and a browser has no key.
+        if (request is { Method: "GET", Path: "/auth/v1/authorize" })
+            return _auth.Authorize(request);
         if (request.Header("apikey") != _anonKey)
             throw Refusal.WrongKey();
         if (IsTooLarge(request.Body))
             throw Refusal.TooLarge();
 
-        return request.Path.StartsWith(RestPrefix, StringComparison.Ordinal)
-            ? _rest.Handle(request.Path[RestPrefix.Length..], request)
-            : throw Refusal.NotFound();
+        return request.Path.Split('/') switch
+        {
+            ["", "rest", "v1", var table] => _rest.Handle(table, request),
+            ["", "auth", "v1", var endpoint] => _auth.Handle(endpoint, request),
+            _ => throw Refusal.NotFound(),
+        };
     }
 }

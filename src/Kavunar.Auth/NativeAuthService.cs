@@ -1,0 +1,136 @@
+using Kavunar.Auth.Redirect;
+using Kavunar.Auth.Sessions;
+using Kavunar.Platform.Routines;
+
+namespace Kavunar.Auth;
+
+/// <summary>Signs in and out at the backend, and keeps the session that carries a sign-in across launches.</summary>
+public sealed class NativeAuthService(AuthHost host, string backendUrl, string anonKey)
+{
+    public const string PrefAccessToken = "Kavunar.AuthToken";
+    public const string PrefRefreshToken = "Kavunar.AuthRefreshToken";
+    public const string PrefUserId = "Kavunar.AuthUserId";
+    public const string PrefEmail = "Kavunar.AuthEmail";
+
+    private const float PollSeconds = 2;
+
+    private readonly AuthEndpoints _backend = new(host.Http, backendUrl, anonKey);
+    private readonly StoredSession _stored = new(host.Store, host.Cipher);
+    private readonly PendingSignIn _pending = new(host.Store, host.Loop.Clock);
+    private AuthResult? _session;
+    private Task<AuthResult?>? _restoring;
+
+    public IEnumerable<Wait> TryRestoreSessionAsync(Action<AuthResult> callback) =>
+        AsRoutine(async _ => await RestoreOnceAsync() ?? _session ?? AuthResult.Failure("no saved session"), callback);
+
+    public IEnumerable<Wait> SignInAnonAsync(Action<AuthResult> callback) => SignIn(_backend.SignUpGuestAsync, callback);
+
+    public IEnumerable<Wait> SignUpAsync(string email, string password, Action<AuthResult> callback) =>
+        SignIn(() => _backend.SignUpAsync(email, password), callback);
+
+    public IEnumerable<Wait> SignInAsync(string email, string password, Action<AuthResult> callback) =>
+        SignIn(() => _backend.SignInAsync(email, password), callback);
+
+    public IEnumerable<Wait> ResetPasswordAsync(string email, Action<AuthResult> callback) => AsRoutine(_ => _backend.RecoverAsync(email), callback);
+
+    /// <summary>The session is cleared before the backend is told, so that stopping the routine cannot leave the player signed in.</summary>
+    public IEnumerable<Wait> SignOutAsync(Action<AuthResult> callback)
+    {
+        var accessToken = _session?.AccessToken ?? "";
+        ClearSession();
+        yield return Wait.For(_backend.SignOutAsync(accessToken));
+        callback(AuthResult.Success("", "", ""));
+    }
+
+    public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback, float timeoutSeconds)
+    {
+        var outcome = AuthResult.Failure("مهلت ورود با گوگل تمام شد. دوباره امتحان کنید.");
+        _pending.Begin(TimeSpan.FromSeconds(timeoutSeconds));
+        try
+        {
+            yield return Wait.For(SignInWithGoogleDeviceAsync(result => outcome = result, timeoutSeconds));
+        }
+        finally
+        {
+            _pending.End();
+        }
+
+        callback(outcome);
+    }
+
+    /// <summary>Opens the browser and watches the store for the session that the redirect's receiver puts there.</summary>
+    private IEnumerable<Wait> SignInWithGoogleDeviceAsync(Action<AuthResult> onSignedIn, float timeoutSeconds)
+    {
+        var before = _stored.ReadVersion();
+        host.Schemes.Register(SignInRedirectReceiver.Scheme);
+        if (!host.Links.Open(_backend.GoogleSignInUrl))
+            host.Loop.Log.Info("[Auth] The browser could not be opened");
+
+        AuthResult found = default;
+        for (var elapsed = 0f; elapsed < timeoutSeconds && !found.HasUser; elapsed += PollSeconds)
+        {
+            yield return Wait.Seconds(PollSeconds);
+            if (_stored.ReadVersion() != before)
+                yield return Wait.For(AsRoutine(async _ => await RestoreOnceAsync() ?? default, result => found = result));
+        }
+
+        if (found.HasUser)
+            onSignedIn(found);
+    }
+
+    // A sign-in that its screen has given up on must not replace the session of one that came after it.
+    private IEnumerable<Wait> SignIn(Func<Task<TokenReply>> request, Action<AuthResult> callback) =>
+        AsRoutine(async stopped => await SaveSession(await request(), isStillWanted: () => !stopped.IsCancellationRequested), callback);
+
+    // Two refreshes at once would each retire the token that the other is about to store.
+    private Task<AuthResult?> RestoreOnceAsync() => _restoring is { IsCompleted: false } ? _restoring : _restoring = RestoreAsync();
+
+    /// <summary>Runs to its end whatever becomes of the routine that began it: once the backend has rotated the token, the new one must be stored.</summary>
+    /// <returns>Null when nothing is stored.</returns>
+    private async Task<AuthResult?> RestoreAsync()
+    {
+        var version = _stored.ReadVersion();
+        var refreshToken = await _stored.ReadRefreshTokenAsync();
+        if (!string.IsNullOrWhiteSpace(refreshToken))
+            return await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+
+        var user = await _stored.ReadUserAsync();
+        _session = user ?? _session;
+        return user;
+    }
+
+    private async Task<AuthResult> SaveSession(TokenReply reply, Func<bool> isStillWanted)
+    {
+        if (!reply.Result.Ok)
+            return reply.Result;
+        if (!await _stored.TryWriteAsync(reply, isStillWanted))
+            return AuthResult.Failure("no saved session");
+
+        _session = AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken);
+        return reply.Result;
+    }
+
+    private void ClearSession()
+    {
+        _session = null;
+        _stored.Clear();
+    }
+
+    /// <summary>Waits for work that lives on the main loop. Stopping the routine tells the work so, but does not end it.</summary>
+    private IEnumerable<Wait> AsRoutine(Func<CancellationToken, Task<AuthResult>> work, Action<AuthResult> callback)
+    {
+        using var stopped = new CancellationTokenSource();
+        try
+        {
+            Task<AuthResult> task = null!;
+            host.Loop.Run(() => task = work(stopped.Token));
+            if (!task.IsCompleted)
+                yield return Wait.For(task);
+            callback(task.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            stopped.Cancel();
+        }
+    }
+}

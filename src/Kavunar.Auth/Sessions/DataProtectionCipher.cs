@@ -1,0 +1,46 @@
+using System.Security.Cryptography;
+using Kavunar.Platform.Devices;
+using Microsoft.AspNetCore.DataProtection;
+
+namespace Kavunar.Auth.Sessions;
+
+/// <summary>
+/// Encrypts with a key in the data folder that only its owner can read. The first use takes about a tenth of a
+/// second, so nothing is loaded before it and all work happens off the caller's thread.
+/// </summary>
+public sealed class DataProtectionCipher(string dataFolder, ILog log) : ITokenCipher
+{
+    private readonly Lazy<IDataProtector> _protector = new(() => CreateProtector(Path.Combine(dataFolder, "keys")));
+
+    public Task<string> EncryptAsync(string token) => Attempt("encrypted", () => _protector.Value.Protect(token));
+
+    public Task<string> DecryptAsync(string stored) => Attempt("decrypted", () => _protector.Value.Unprotect(stored));
+
+    private Task<string> Attempt(string verb, Func<string> work) => Task.Run(() =>
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            log.Info($"[Auth] A token could not be {verb}: {e.GetType().Name}");
+            return "";
+        }
+    });
+
+    private static IDataProtector CreateProtector(string keyFolder)
+    {
+        var folder = OperatingSystem.IsWindows()
+            ? Directory.CreateDirectory(keyFolder)
+            : Directory.CreateDirectory(keyFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        return DataProtectionProvider.Create(folder, builder =>
+        {
+            // One lasting key: a running game would not notice a successor made by the redirect's receiver.
+            builder.SetApplicationName("Kavunar").SetDefaultKeyLifetime(TimeSpan.FromDays(36500));
+            if (OperatingSystem.IsWindows())
+                builder.ProtectKeysWithDpapi();
+        }).CreateProtector("Kavunar.AuthTokens");
+    }
+}

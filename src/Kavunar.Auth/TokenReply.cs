@@ -1,0 +1,40 @@
+using Kavunar.Platform.Devices;
+using static Kavunar.Auth.AuthJson;
+
+namespace Kavunar.Auth;
+
+/// <summary>What a sign-up or a grant answered.</summary>
+internal sealed class TokenReply(AuthResult result, string refreshToken = "")
+{
+    public AuthResult Result => result;
+
+    /// <summary>Blank when the reply carried none.</summary>
+    public string RefreshToken => refreshToken;
+
+    public static TokenReply ParseTokenResponse(HttpReply reply)
+    {
+        if (string.IsNullOrWhiteSpace(reply.Text))
+            return Failure("empty response");
+
+        var json = Parse(reply.Text);
+        var error = FirstNonBlank(
+            ExtractField(json, "error_description"),
+            ExtractField(json, "msg"),
+            Has(json, "access_token") ? "" : ExtractField(json, "error"));
+        if (error.Length > 0)
+            return Failure(error);
+
+        // The id in an error page is some request's, not a user's.
+        var user = ExtractBlock(json, "user") ?? json;
+        var id = FirstNonBlank(ExtractField(user, "id"), FindField(json, "id"));
+        if (id.Length == 0 || !reply.IsSuccess)
+            return Failure("userId missing in response");
+
+        var email = ExtractField(user, "email");
+        var access = ExtractField(json, "access_token");
+        var result = string.IsNullOrWhiteSpace(access) ? AuthResult.ConfirmPending(id, email) : AuthResult.Success(id, email, access);
+        return new TokenReply(result, ExtractField(json, "refresh_token"));
+    }
+
+    private static TokenReply Failure(string error) => new(AuthResult.Failure(error));
+}

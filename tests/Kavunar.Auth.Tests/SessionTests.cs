@@ -1,0 +1,124 @@
+using Kavunar.Platform.Devices;
+using static Kavunar.Auth.Tests.ScriptedHttp;
+
+namespace Kavunar.Auth.Tests;
+
+/// <summary>What becomes of the stored session when routines are stopped and replies come late.</summary>
+public sealed class SessionTests
+{
+    private readonly ScriptedHttp _http = new();
+    private readonly Launch _app;
+
+    public SessionTests() => _app = new Launch(_http);
+
+    [Fact]
+    public void WithoutARefreshTokenARestoreEndsAtOnceWithoutARequest()
+    {
+        _app.Start(_app.Auth.GetSessionAsync);
+        Assert.Equal("no saved session", Assert.Single(_app.Results).Error);
+
+        _app.Store.SetString("Kavunar.AuthUserId", "u");
+        _app.Store.SetString("Kavunar.AuthEmail", "a@c.ir");
+        _app.Store.SetString("Kavunar.AuthToken", "not encrypted");
+        _app.Store.SetString("Kavunar.AuthRefreshToken", "not encrypted");
+        var restored = _app.Run(_app.Auth.GetSessionAsync);
+
+        Assert.Equal(("u", "a@c.ir", ""), (restored.UserId, restored.Email, restored.AccessToken));
+        Assert.Empty(_http.Calls);
+    }
+
+    [Fact]
+    public void ARotatedTokenIsStoredThoughItsRoutineWasStopped()
+    {
+        SignIn("u", "first");
+
+        _app.Start(_app.Auth.GetSessionAsync).Stop();
+        Answer(Tokens("u", "second"));
+
+        Assert.Single(_app.Results);
+        Assert.Equal("second", TokenAtNextLaunch());
+    }
+
+    [Fact]
+    public void TwoRestoresAtOnceShareOneRefresh()
+    {
+        SignIn("u", "first");
+
+        _app.Start(_app.Auth.GetSessionAsync);
+        var second = _app.Start(_app.Auth.GetSessionAsync);
+        Answer(Tokens("u", "second"));
+        _app.Finish(second);
+
+        Assert.Equal((2, 3), (_http.Calls.Count, _app.Results.Count(result => result.Ok)));
+    }
+
+    [Fact]
+    public void AStoppedSignOutHoldsAndALateRefreshDoesNotUndoIt()
+    {
+        SignIn("u", "first");
+
+        _app.Start(_app.Auth.GetSessionAsync);
+        _app.Start(_app.Auth.SignOutAsync).Stop();
+        Answer(Tokens("u", "second"));
+
+        Assert.False(_app.Auth.IsSignedIn);
+        Assert.Null(TokenAtNextLaunch());
+    }
+
+    [Fact]
+    public void AStoppedSignInDoesNotReplaceTheSession()
+    {
+        SignIn("u", "kept");
+
+        _app.Start(_app.Auth.SignInAnonAsync).Stop();
+        Answer(Tokens("other", "unwanted"));
+
+        Assert.Equal(("u", "kept"), (_app.Auth.CurrentUserId, TokenAtNextLaunch()));
+    }
+
+    [Theory]
+    [InlineData("u", "first")]
+    [InlineData("other", null)]
+    public void AReplyWithoutARefreshTokenKeepsOnlyTheSameUsersOldOne(string user, string? kept)
+    {
+        SignIn("u", "first");
+        SignIn(user, "");
+
+        Assert.Equal(kept, TokenAtNextLaunch());
+    }
+
+    [Fact]
+    public void TheDefaultAvatarFollowsTheUserUntilOneIsSaved()
+    {
+        Assert.Equal("""{"type":"dicebear","seed":"guest","style":"adventurer"}""", _app.Auth.GetCurrentAvatar());
+        _app.Auth.SetLocalUserId("local");
+        _app.Auth.SetLocalUserId(" ");
+        Assert.Equal("""{"type":"dicebear","seed":"local","style":"adventurer"}""", _app.Auth.GetCurrentAvatar());
+        Assert.False(_app.Store.HasKey("Kavunar.Avatar"));
+
+        _app.Auth.SaveAvatar("chosen");
+        _app.Start(_app.Auth.SignOutAsync);
+        Assert.Equal("chosen", _app.Auth.GetCurrentAvatar());
+    }
+
+    private void SignIn(string user, string refreshToken)
+    {
+        _app.Start(_app.Auth.SignInAnonAsync);
+        Answer(Tokens(user, refreshToken));
+    }
+
+    private void Answer(HttpReply reply)
+    {
+        _http.Answer(reply);
+        _app.Tick();
+        _app.Log.ThrowIfFaulted();
+    }
+
+    private string? TokenAtNextLaunch()
+    {
+        var http = new ScriptedHttp();
+        var next = new Launch(http, _app.Store);
+        next.Start(next.Auth.GetSessionAsync);
+        return http.Calls.SingleOrDefault()?.JsonBody!.Split('"')[3];
+    }
+}
