@@ -9,9 +9,9 @@ internal static class LanLineMessage
     private const string MovePrefix = "MOVE|";
     private const int PayloadFields = 6;
 
-    public static string Join(string? name, string avatar) => $"{JoinPrefix}{Field(name)}|{Tail(avatar)}";
+    public static string Join(string? name, string avatar) => $"{JoinPrefix}{Field(name)}|{AvatarField(avatar)}";
 
-    public static string Welcome(RoomInfo room, string? hostName, string avatar) => $"{WelcomePrefix}{Tail(room.Payload)}|{Field(hostName)}|{Tail(avatar)}";
+    public static string Welcome(RoomInfo room, string? hostName, string avatar) => $"{WelcomePrefix}{Tail(room.Payload)}|{Field(hostName)}|{AvatarField(avatar)}";
 
     public static string Start(RoomInfo room) => $"{StartPrefix}{room.Seed.AsText()}|{Field(room.GameType)}";
 
@@ -33,6 +33,9 @@ internal static class LanLineMessage
 
     public static RoomEvent? ReadMove(string line, int senderSeat) =>
         line.After(MovePrefix) is { } move ? new RoomEvent(RoomEventType.RemoteMove, move) { SenderSeat = senderSeat } : null;
+
+    /// <summary>A picture too large for a line is left out, or the other side would drop the whole greeting.</summary>
+    private static string AvatarField(string avatar) => avatar.Length <= LineConnection.MaxLineBytes / 4 ? Tail(avatar) : "";
 
     /// <summary>The format has no escapes, so a bar that would start another field becomes a space.</summary>
     private static string Field(string? text) => Tail(text).Replace('|', ' ');

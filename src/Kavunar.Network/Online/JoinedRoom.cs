@@ -1,0 +1,233 @@
+using static Kavunar.Network.Online.Json;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>
+/// A guest's side of an online room. It plays only from a seat that the host has confirmed, and hears of a start
+/// from the host's broadcast or, failing that, from the room's row.
+/// </summary>
+internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoom(context, room)
+{
+    private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
+    private const int FallbackDelayMs = 3000;
+    private const int FallbackSeat = 1;
+
+    private int _seatIndex = RoomEvent.NoSeat;
+    private int _announcedSeat = RoomEvent.NoSeat;
+    private bool _isSeatConfirmed;
+    private bool _clientConnectedEmitted;
+    private bool _hostRoomGoneEmitted;
+
+    protected override int OwnSeat => _seatIndex;
+
+    private PresenceMeta? Host => Presence.Players.FirstOrDefault(IsHost);
+
+    /// <summary>Looks the room up by its code.</summary>
+    /// <returns>Null after reporting a failure, and when the room was left meanwhile.</returns>
+    public static async Task<OnlineRoom?> JoinRoomAsync(RoomContext context, RoomInfo asked)
+    {
+        var reply = await context.Rooms.ReadAsync(asked.Code!, context.Lifetime.Token);
+        if (!reply.IsSuccess)
+            context.Events.EnqueueError(RestClient.Describe(reply, JoinFailed));
+        else if (RoomRow.First(reply.Text) is not { } row)
+            context.Events.EnqueueError("اتاق آنلاین پیدا نشد.");
+        else if (!context.Lifetime.IsOver)
+            return new JoinedRoom(context, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
+        return null;
+    }
+
+    public override async Task OpenAsync()
+    {
+        if (Room.HostId is { } hostId)
+            Seats.Place(hostId, RoomInfo.HostSeat);
+        if (!await ConnectAsync(JoinFailed))
+            return;
+
+        Context.Lifetime.After(FallbackDelayMs, FallbackClientConnected);
+        Context.Lifetime.Repeat(StatusPollIntervalMs, () =>
+        {
+            AskForSeatAgain();
+            return PollStatusAsync(hostName: "");
+        });
+    }
+
+    /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
+    public override void OnLost() => _isSeatConfirmed &= GamesStarted > 0;
+
+    protected override void Announce(int seat) => base.Announce(_announcedSeat = seat);
+
+    protected override void HandleHostBroadcast(string? kind, string broadcast)
+    {
+        if (kind == RoomBroadcast.SeatAssignedKind && JsonField(broadcast, "playerId") == Context.PlayerId)
+            HandleSeatAssigned(broadcast);
+        else if (kind == RoomBroadcast.PlayerJoinedKind)
+            HandlePlayerJoined(broadcast);
+        else if (kind == RoomBroadcast.StartKind)
+            HandleStart(broadcast);
+    }
+
+    protected override void ProcessPresenceJoins(IEnumerable<PresenceMeta> announced) => NoteWhoIsHere();
+
+    private bool IsHost(PresenceMeta meta) => Room.HostId is null ? meta.Seat == RoomInfo.HostSeat : meta.PlayerId == Room.HostId;
+
+    /// <summary>Takes the other guests' word for their seats, unless the seat is known to be somebody else's.</summary>
+    private void NoteWhoIsHere()
+    {
+        if (!_clientConnectedEmitted)
+            return;
+
+        foreach (var meta in Presence.Players.Where(meta => meta.PlayerId != Context.PlayerId))
+        {
+            var player = IsHost(meta) ? Seats.Place(meta.PlayerId, RoomInfo.HostSeat)
+                : Seats.IsAvailable(meta.Seat) ? Seats.Place(meta.PlayerId, meta.Seat)
+                : Seats.Find(meta.PlayerId);
+            if (player is not null)
+                NoteArrival(player, meta, RoomTexts.PlayerJoined);
+        }
+
+        Moves.OnSeatsChanged();
+    }
+
+    /// <summary>The host answers each announcement without a seat, so this makes up for an answer that was lost.</summary>
+    private void AskForSeatAgain()
+    {
+        if (!_isSeatConfirmed && Channel.IsReady && Host is not null)
+            Announce(RoomEvent.NoSeat);
+    }
+
+    private void HandleSeatAssigned(string broadcast)
+    {
+        Adopt(JsonIntField(broadcast, "playerCount"), gameType: null);
+        var seat = JsonIntField(broadcast, "seatIndex");
+        if (Seats.IsPlayableSeat(seat))
+        {
+            TakeSeat(seat, JsonField(broadcast, "hostName"), JsonField(broadcast, "hostAvatar"));
+        }
+        else
+        {
+            Context.Events.EnqueueError("اتاق آنلاین پر است.");
+            Context.Lifetime.Dispose();
+        }
+    }
+
+    private void TakeSeat(int seat, string? hostName, string? hostAvatar)
+    {
+        (_seatIndex, _isSeatConfirmed) = (seat, true);
+        Seats.Place(Context.PlayerId, seat).IsPresent = true;
+        if (seat != _announcedSeat)
+            Announce(seat);
+        EmitClientConnectedOnce(seat, hostName, hostAvatar);
+    }
+
+    /// <summary>Opens the lobby although the host has not answered. It gives no seat: no game starts before the host does answer.</summary>
+    private void FallbackClientConnected()
+    {
+        if (Presence.FindPresenceBySeat(FallbackSeat) is null)
+            EmitClientConnectedOnce(FallbackSeat, hostName: null, hostAvatar: null);
+    }
+
+    private void EmitClientConnectedOnce(int seat, string? hostName, string? hostAvatar)
+    {
+        if (_clientConnectedEmitted)
+            return;
+
+        _clientConnectedEmitted = true;
+        var host = Host;
+        var connected = RoomEvent.About(Room, RoomEventType.ClientConnected, RoomTexts.OnlineRoomJoined, seat, hostName ?? host?.Name ?? RoomTexts.Host, Context.PlayerId);
+        Report(connected with { Avatar = hostAvatar.UnlessBlank() ?? host?.Avatar ?? "" });
+
+        // The event has named the host, who needs no join of its own.
+        if (host is not null)
+            Seats.Place(host.PlayerId, RoomInfo.HostSeat).IsPresent = true;
+        NoteWhoIsHere();
+    }
+
+    /// <summary>The host's word at a start, which settles the seat for good.</summary>
+    private void HandlePlayerJoined(string broadcast)
+    {
+        var seat = JsonIntField(broadcast, "seatIndex");
+        if (!Seats.IsPlayableSeat(seat) || JsonField(broadcast, "playerId") is not { Length: > 0 } playerId || playerId == Room.HostId)
+            return;
+
+        if (playerId == Context.PlayerId)
+            TakeSeat(seat, hostName: null, hostAvatar: null);
+        else if (seat == _seatIndex)
+            _isSeatConfirmed &= GamesStarted > 0;
+
+        var player = Seats.Place(playerId, seat);
+        (player.Name, player.Avatar, player.IsKept) = (JsonField(broadcast, "playerName") ?? "", JsonField(broadcast, "avatar") ?? "", true);
+        if (_isSeatConfirmed)
+            Report(Joined(player));
+    }
+
+    private void HandleStart(string broadcast)
+    {
+        var seed = SeedOrCurrent(JsonIntField(broadcast, "seed"));
+        if (!_isSeatConfirmed || HasStarted(seed))
+            return;
+
+        Adopt(JsonIntField(broadcast, "playerCount"), JsonField(broadcast, "gameType"));
+        for (var seat = 1; seat < Room.PlayerCount; seat++)
+        {
+            if (seat != _seatIndex && JsonField(broadcast, "s" + seat.AsText()) is { Length: > 0 } name)
+                Report(new RoomEvent(RoomEventType.PlayerJoined, RoomTexts.PlayerJoined, Room, name, seed, seat));
+        }
+
+        // A later start may be a late copy of one that this device missed. Only the row says which game is current.
+        var hostName = JsonField(broadcast, "hostName") ?? "";
+        if (GamesStarted == 0)
+            EmitGameStarted(seed, hostName);
+        else
+            Context.Lifetime.Run(() => PollStatusAsync(hostName));
+    }
+
+    private async Task PollStatusAsync(string hostName)
+    {
+        var gamesBefore = GamesStarted;
+        var reply = await Context.Rooms.ReadAsync(Code, Context.Lifetime.Token);
+
+        // An answer that a start has overtaken may describe the game before it.
+        if (Context.Lifetime.IsOver || GamesStarted != gamesBefore)
+            return;
+
+        var row = RoomRow.First(reply.Text);
+        if (!reply.IsSuccess)
+            Context.Log.Info($"[StatusPoll] FAILED code={Code} result={(reply.Status == 0 ? "ConnectionError" : "ProtocolError")} error={RestClient.Describe(reply, "")}");
+        else if (row is null ? IsEmptyArray(reply.Text) : row.Status == RoomRow.Closed)
+            ReportRoomGoneOnce();
+        else if (row?.Status == RoomRow.Playing && _isSeatConfirmed)
+            HandlePlaying(row, hostName);
+    }
+
+    private void HandlePlaying(RoomRow row, string hostName)
+    {
+        Adopt(row.PlayerCount, row.GameType);
+        SynthesizePlayerJoinedFromPresence();
+        EmitGameStarted(SeedOrCurrent(row.Seed), hostName);
+    }
+
+    private void SynthesizePlayerJoinedFromPresence()
+    {
+        NoteWhoIsHere();
+        foreach (var guest in Seats.Guests.Where(guest => guest.IsPresent && guest.Seat != _seatIndex && guest.Name.Length > 0))
+            Report(Joined(guest));
+    }
+
+    private void ReportRoomGoneOnce()
+    {
+        if (GamesStarted > 0 || _hostRoomGoneEmitted)
+            return;
+
+        _hostRoomGoneEmitted = true;
+        Report(RoomEvent.About(Room, RoomEventType.PlayerLeft, "میزبان اتاق را بست.", RoomInfo.HostSeat, Host?.Name ?? RoomTexts.Host));
+    }
+
+    private int SeedOrCurrent(int seed) => seed != 0 ? seed : Room.Seed;
+
+    private void Adopt(int playerCount, string? gameType)
+    {
+        if (playerCount >= RoomInfo.MinPlayers)
+            Room.PlayerCount = Math.Min(playerCount, RoomInfo.MaxPlayers);
+        Room.GameType = gameType.UnlessBlank() ?? Room.GameType;
+    }
+}

@@ -1,0 +1,74 @@
+using static Kavunar.Network.Online.Json;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>A room's moves and chat. Each travels twice, as a stored row and as a broadcast, and becomes one event.</summary>
+internal sealed class MoveLog
+{
+    private readonly RoomContext _context;
+    private readonly RoomInfo _room;
+    private readonly MoveOutbox _moves;
+    private readonly MoveOutbox _chat;
+    private readonly MoveInbox _inbox;
+    private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
+    private int _moveSequence;
+    private long _lastChatTime;
+
+    public MoveLog(RoomContext context, RoomInfo room, RealtimeChannel channel, SeatTable seats)
+    {
+        _context = context;
+        _room = room;
+        _inbox = new MoveInbox(seats.SeatOf, Deliver);
+        Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
+
+        // Two queues, so that a chat line which cannot be stored never holds up the game.
+        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
+        _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
+
+        void Broadcast(RoomMoveRow row)
+        {
+            if (channel.IsReady)
+                channel.Broadcast(RoomBroadcast.Move(room, row));
+        }
+    }
+
+    public MovePoll Poll { get; }
+
+    public void SendMove(string payload) => _moves.Send(new RoomMoveRow(_context.PlayerId, ++_moveSequence, payload));
+
+    public void SendChat(string message)
+    {
+        // The time is the line's number, and two lines never share one.
+        _lastChatTime = Math.Max(_context.Now.ToUnixTimeMilliseconds(), _lastChatTime + 1);
+        _chat.Send(new RoomMoveRow(_context.PlayerId, (int)(_lastChatTime % int.MaxValue), ChatMovePayload.Write(message, _context.PlayerName)));
+    }
+
+    public void HandleInboundMovePayload(RoomMoveRow row)
+    {
+        if (row.Payload.Length == 0)
+            return;
+
+        if (ChatMovePayload.Read(row.Payload) is var (text, name))
+            ReceiveChat(row.PlayerId, row.Sequence, text, name, RoomEvent.NoSeat);
+        else if (row.PlayerId != _context.PlayerId)
+            _inbox.Add(row);
+    }
+
+    public void HandleChatBroadcast(string chat) => ReceiveChat(
+        JsonField(chat, "playerId"), JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), JsonIntField(chat, "seatIndex"));
+
+    /// <summary>Lets through the moves that waited for their sender's seat to be known.</summary>
+    public void OnSeatsChanged() => _inbox.DeliverWhatIsDue();
+
+    private async Task<bool> StoreAsync(RoomMoveRow row) =>
+        (await _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing)).IsSuccess;
+
+    private void Deliver(RoomMoveRow move, int senderSeat) => _context.Events.Enqueue(
+        RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with { MoveSequence = move.Sequence, SenderSeat = senderSeat });
+
+    private void ReceiveChat(string? senderId, int number, string? text, string? name, int seat)
+    {
+        if (senderId != _context.PlayerId && _seenChatKeys.Add((senderId, number, text)))
+            _context.Events.Enqueue(RoomEvent.About(_room, RoomEventType.ChatMessage, text, seat, name, senderId) with { MoveSequence = number });
+    }
+}

@@ -1,0 +1,30 @@
+namespace Kavunar.Network.Online;
+
+/// <summary>Stores one device's rows in the order sent, trying each until the backend has it or the room is left.</summary>
+internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<bool>> store, Action<RoomMoveRow> broadcast)
+{
+    private const int FirstRetryMs = 500;
+    private const int LongestRetryMs = 4000;
+
+    private readonly Queue<RoomMoveRow> _waiting = [];
+
+    public void Send(RoomMoveRow row)
+    {
+        _waiting.Enqueue(row);
+        if (_waiting.Count == 1)
+            lifetime.Run(DrainAsync);
+    }
+
+    private async Task DrainAsync()
+    {
+        while (!lifetime.IsOver && _waiting.TryPeek(out var row))
+        {
+            // The broadcast goes out even when the store fails, so the game need not wait for the retry.
+            var isStored = await store(row);
+            broadcast(row);
+            for (var delay = FirstRetryMs; !isStored && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
+                isStored = await store(row);
+            _waiting.Dequeue();
+        }
+    }
+}

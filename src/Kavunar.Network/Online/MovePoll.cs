@@ -1,0 +1,55 @@
+using System.Globalization;
+using static Kavunar.Network.Online.Json;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>Reads a room's stored moves in order, which brings whatever the channel lost.</summary>
+internal sealed class MovePoll(Lifetime lifetime, RestClient rest, string code, Action<RoomMoveRow> receive)
+{
+    private const int MovePollIntervalMs = 700;
+    private const int MaxMovePageSize = 20;
+    private const int RecentCount = 4;
+
+    private readonly Queue<long> _recentMoveIds = [];
+    private long _lastMoveId;
+    private long? _rewindTo;
+    private bool _isRunning;
+
+    public void Start()
+    {
+        if (!_isRunning)
+            lifetime.Repeat(MovePollIntervalMs, PollMovesAsync);
+        _isRunning = true;
+    }
+
+    /// <summary>Takes effect at the next poll, so that an answer already on its way cannot undo it.</summary>
+    public void Rewind() => _rewindTo = _recentMoveIds.DefaultIfEmpty(1).Min() - 1;
+
+    private async Task PollMovesAsync()
+    {
+        (_lastMoveId, _rewindTo) = (_rewindTo ?? _lastMoveId, null);
+        var query = string.Create(
+            CultureInfo.InvariantCulture,
+            $"?room_code=eq.{Uri.EscapeDataString(code)}&id=gt.{_lastMoveId}&select=id,player_id,move_sequence,payload&order=id.asc&limit={MaxMovePageSize}");
+        var reply = await rest.GetAsync(rest.RestUrl(RoomMoveRow.Table) + query, lifetime.Token);
+        if (!reply.IsSuccess)
+            return;
+
+        foreach (var row in ParseJsonArray(reply.Text))
+        {
+            AdvanceTo(JsonField(row, "id").AsLong() ?? 0);
+            receive(RoomMoveRow.FromRow(row));
+        }
+    }
+
+    private void AdvanceTo(long id)
+    {
+        if (id <= _lastMoveId)
+            return;
+
+        _lastMoveId = id;
+        _recentMoveIds.Enqueue(id);
+        if (_recentMoveIds.Count > RecentCount)
+            _recentMoveIds.Dequeue();
+    }
+}

@@ -1,0 +1,125 @@
+using Kavunar.Platform.Devices;
+using Kavunar.Platform.Routines;
+using Kavunar.Platform.Storage;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>
+/// Rooms for two to four on the backend. All of its work runs on the main loop and by that loop's clock, and belongs
+/// to one room: stopping the screens' routines does not touch it, and leaving the room ends it.
+/// </summary>
+public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment network, IHttpClient http, IAssetSource assets) : IRoomTransport
+{
+    private RoomEventQueue _events = new(loop);
+    private string? _playerId;
+    private RoomContext? _context;
+
+    /// <summary>The room as the caller described it, which stands in until the backend has answered.</summary>
+    private RoomInfo? _asked;
+    private OnlineRoom? _opened;
+
+    public string PlayerId => _playerId ??= network.NewPlayerId();
+
+    /// <summary>No online message carries an avatar.</summary>
+    public string Avatar { get; private set; } = "";
+
+    public RoomTransportKind Kind => RoomTransportKind.Online;
+
+    public bool IsSupported => LoadConfig().IsConfigured;
+
+    public string UnsupportedMessage => $"اتاق آنلاین نیاز به تنظیم {SupabaseConfig.UrlVariable} و {SupabaseConfig.AnonKeyVariable} دارد.";
+
+    public RoomInfo? CurrentRoom => IsInRoom ? _opened?.Room ?? _asked : null;
+
+    /// <summary>A guest who is turned away is out of the room without having been stopped.</summary>
+    private bool IsInRoom => _context is { Lifetime.IsOver: false };
+
+    private OnlineRoom? Opened => IsInRoom ? _opened : null;
+
+    public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
+
+    /// <summary>Takes effect in the next room. A blank id is ignored.</summary>
+    public void SetPlayerId(string? userId) => _playerId = userId.UnlessBlank() ?? _playerId;
+
+    public void SetAvatar(string? avatarJson) => Avatar = avatarJson ?? "";
+
+    public RoomInfo CreateRoom(string code, int seed, string? hostName, int playerCount, string? gameType)
+    {
+        var room = RoomInfo.Online(code, seed, PlayerId, playerCount, gameType);
+        Enter(room, hostName, HostedRoom.CreateRoomAsync);
+        return room;
+    }
+
+    public void JoinByCode(string code, string? playerName) => Enter(RoomInfo.Online(code), playerName, JoinedRoom.JoinRoomAsync);
+
+    public void JoinByQrPayload(string? payload, string? playerName)
+    {
+        if (JoinPayload.Read(payload, Kind) is { Code: { } code } room)
+            Enter(RoomInfo.Online(code, gameType: room.GameType), playerName, JoinedRoom.JoinRoomAsync);
+        else
+            _events.EnqueueError(RoomTexts.InvalidOnlineQr);
+    }
+
+    public void SetGameType(string? gameType) => CurrentRoom?.GameType = gameType ?? RoomInfo.ChaharBarg;
+
+    public void StartGame()
+    {
+        if (Opened is HostedRoom hosted)
+            hosted.StartGame();
+        else
+            _events.EnqueueError(IsInRoom && _opened is null ? HostedRoom.NotConnected : RoomTexts.NoRoomToStart);
+    }
+
+    /// <summary>Receivers ignore an empty move, so one that took a number would be a gap for good.</summary>
+    public void SendMove(string payload)
+    {
+        if (!string.IsNullOrEmpty(payload))
+            Opened?.Moves.SendMove(payload);
+    }
+
+    public void SendChat(string? message)
+    {
+        if (!string.IsNullOrWhiteSpace(message))
+            Opened?.Moves.SendChat(message);
+    }
+
+    public bool TryReconnect() => Opened?.Channel.TryReconnect() ?? false;
+
+    public void ResetMovePollCursor() => Opened?.Moves.Poll.Rewind();
+
+    public void Stop()
+    {
+        (Opened as HostedRoom)?.MarkClosed();
+        StopInternal();
+    }
+
+    /// <summary>Unlike <see cref="Stop"/>, leaves a hosted room's row as it is.</summary>
+    public void Dispose() => StopInternal();
+
+    private SupabaseConfig LoadConfig() => SupabaseConfig.Load(assets, network.GetVariable);
+
+    private void Enter(RoomInfo asked, string? playerName, Func<RoomContext, RoomInfo, Task<OnlineRoom?>> findRoom)
+    {
+        StopInternal();
+        var context = new RoomContext(loop, http, network, LoadConfig(), _events) { PlayerId = PlayerId, PlayerName = playerName };
+        (_context, _asked) = (context, asked);
+        if (!context.Config.IsConfigured)
+        {
+            _events.EnqueueError(UnsupportedMessage);
+            return;
+        }
+
+        context.Lifetime.Run(async () =>
+        {
+            if (await findRoom(context, asked) is { } room && !context.Lifetime.IsOver)
+                await (_opened = room).OpenAsync();
+        });
+    }
+
+    private void StopInternal()
+    {
+        _context?.Lifetime.Dispose();
+        (_context, _asked, _opened) = (null, null, null);
+        _events = new RoomEventQueue(loop);
+    }
+}

@@ -1,0 +1,160 @@
+using static Kavunar.Network.Online.Json;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>A room's channel on the backend's realtime service, which speaks the Phoenix protocol. It reconnects by itself.</summary>
+internal sealed class RealtimeChannel(RoomContext context, string code, RealtimeChannel.IListener listener)
+{
+    private const string TopicPrefix = "realtime:fourbarg-room-";
+    private const int WsConnectTimeoutMs = 10_000;
+    private const int JoinTimeoutMs = 5_000;
+    private const int HeartbeatIntervalMs = 20_000;
+    private const int ReconnectMaxAttempts = 10;
+
+    private static readonly int[] ReconnectDelaysSeconds = [1, 2, 4, 8, 16, 30];
+
+    private IWebSocket? _ws;
+    private State _state;
+    private int _ref;
+
+    public interface IListener
+    {
+        void OnFrame(string eventName, string payload);
+
+        void OnLost();
+
+        void OnReconnected();
+
+        void OnGaveUp();
+    }
+
+    private enum State
+    {
+        Connecting,
+        Ready,
+        GivenUp,
+    }
+
+    public bool IsReady => _state == State.Ready && !context.Lifetime.IsOver;
+
+    private string Topic => TopicPrefix + code;
+
+    public static string WsUrl(SupabaseConfig config)
+    {
+        var origin = config.Url.TrimEnd('/').Replace("https://", "wss://", StringComparison.Ordinal).Replace("http://", "ws://", StringComparison.Ordinal);
+        return $"{origin}/realtime/v1/websocket?apikey={Uri.EscapeDataString(config.AnonKey)}&vsn=1.0.0";
+    }
+
+    /// <summary>Opens a socket and joins the channel.</summary>
+    /// <returns>Null once the channel is ready, else why it is not, which may be empty.</returns>
+    public async Task<string?> ConnectWebSocketAsync()
+    {
+        var connection = context.Lifetime.CreateChild();
+        var socket = connection.Own(context.Network.WebSockets.Create());
+        var failure = await OpenAsync(socket, connection) ?? await JoinAsync(socket, connection);
+        if (failure is null)
+            _state = State.Ready;
+        else
+            connection.Dispose();
+        return failure;
+    }
+
+    public bool TryReconnect()
+    {
+        if (_state != State.GivenUp)
+            return false;
+
+        Reconnect();
+        return true;
+    }
+
+    public void Broadcast(JsonText message) => Send(Topic, "broadcast", JsonObject(("event", "room"), ("payload", message)));
+
+    public void TrackPresence(JsonText meta) => Send(Topic, "presence", JsonObject(("event", "track"), ("payload", meta)));
+
+    private async Task<string?> OpenAsync(IWebSocket socket, Lifetime connection)
+    {
+        using var opening = connection.CreateChild();
+        opening.After(WsConnectTimeoutMs, connection.Dispose);
+        var failure = await socket.ConnectAsync(WsUrl(context.Config), context.Config.KeyHeaders());
+        return connection.IsOver ? "" : failure;
+    }
+
+    /// <summary>Any reply will do, and so will none: only the loss of the socket fails a join.</summary>
+    private async Task<string?> JoinAsync(IWebSocket socket, Lifetime connection)
+    {
+        using var joining = connection.CreateChild();
+        _ws = socket;
+        connection.Run(() => ServeAsync(socket, connection, acknowledgeJoin: joining.Dispose));
+        var config = JsonObject(("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))));
+        Send(Topic, "phx_join", JsonObject(("config", config)));
+        await joining.WaitAsync(JoinTimeoutMs);
+        return connection.IsOver ? "" : null;
+    }
+
+    private async Task ServeAsync(IWebSocket socket, Lifetime connection, Action acknowledgeJoin)
+    {
+        // The backend answers every heartbeat, so silence from one to the next is a connection that died without a word.
+        var awaitsAnswer = false;
+        connection.Repeat(HeartbeatIntervalMs, () =>
+        {
+            if (awaitsAnswer)
+                socket.Dispose();
+            else
+                Send("phoenix", "heartbeat", JsonObject());
+            awaitsAnswer = true;
+            return Task.CompletedTask;
+        });
+
+        while (await socket.ReceiveAsync() is { } frame && !connection.IsOver)
+        {
+            awaitsAnswer = false;
+            ProcessRawWsMessage(frame, acknowledgeJoin);
+        }
+
+        connection.Dispose();
+        if (_ws == socket && IsReady)
+        {
+            listener.OnLost();
+            Reconnect();
+        }
+    }
+
+    private void ProcessRawWsMessage(string frame, Action acknowledgeJoin)
+    {
+        var eventName = JsonField(frame, "event");
+        if (eventName == "phx_reply" && JsonField(frame, "topic").After(TopicPrefix) is not null)
+            acknowledgeJoin();
+        else if (eventName is not null && JsonNestedObject(frame, "payload") is { } payload)
+            listener.OnFrame(eventName, payload);
+    }
+
+    private void Reconnect()
+    {
+        _state = State.Connecting;
+        context.Events.EnqueueError(RoomEvent.ReconnectingMarker);
+        context.Lifetime.Run(WsReconnectLoopAsync);
+    }
+
+    private async Task WsReconnectLoopAsync()
+    {
+        for (var attempt = 0; attempt < ReconnectMaxAttempts; attempt++)
+        {
+            if (!await context.Lifetime.WaitAsync(1000 * ReconnectDelaysSeconds[Math.Min(attempt, ReconnectDelaysSeconds.Length - 1)]))
+                return;
+
+            if (await ConnectWebSocketAsync() is null)
+            {
+                listener.OnReconnected();
+                context.Events.EnqueueError(RoomEvent.ReconnectedMarker);
+                return;
+            }
+        }
+
+        _state = State.GivenUp;
+        listener.OnGaveUp();
+    }
+
+    private void Send(string topic, string eventName, JsonText payload) =>
+        _ws?.Send(JsonObject(("topic", topic), ("event", eventName), ("payload", payload), ("ref", (++_ref).AsText())).Text);
+}

@@ -1,0 +1,41 @@
+using static Kavunar.Network.Online.Json;
+
+namespace Kavunar.Network.Online;
+
+/// <summary>The messages that the devices of a room broadcast to each other.</summary>
+internal static class RoomBroadcast
+{
+    public const string StartKind = "start";
+    public const string PlayerJoinedKind = "playerJoined";
+    public const string SeatAssignedKind = "seatAssigned";
+    public const string MoveKind = "move";
+    public const string ChatKind = "chat";
+
+    public static JsonText Start(RoomInfo room, string? hostName, SeatTable seats)
+    {
+        var names = Enumerable.Range(1, room.PlayerCount - 1).Select(seat => (Seat: seat.AsText(), Name: (JsonText)(seats[seat]?.Name ?? ""))).ToList();
+        return Write(StartKind, room, [
+            ("gameType", room.GameType),
+            ("hostName", hostName ?? RoomTexts.Host),
+            ("playerNames", JsonObject(names)),
+            .. names.Select(entry => ("s" + entry.Seat, entry.Name)),
+        ]);
+    }
+
+    public static JsonText PlayerJoined(RoomInfo room, SeatHolder player)
+    {
+        List<(string, JsonText)> members = [("playerName", player.Name), ("playerId", player.PlayerId), ("seatIndex", player.Seat)];
+        if (player.Avatar.Length > 0)
+            members.Add(("avatar", player.Avatar));
+        return Write(PlayerJoinedKind, room, members);
+    }
+
+    public static JsonText SeatAssigned(RoomInfo room, string? hostName, string playerId, int seat) =>
+        Write(SeatAssignedKind, room, [("hostId", room.HostId), ("hostName", hostName ?? RoomTexts.Host), ("playerId", playerId), ("seatIndex", seat)]);
+
+    public static JsonText Move(RoomInfo room, RoomMoveRow move) =>
+        Write(MoveKind, room, [("playerId", move.PlayerId), ("moveSequence", move.Sequence), ("payload", move.Payload)]);
+
+    private static JsonText Write(string kind, RoomInfo room, IEnumerable<(string, JsonText)> members) =>
+        JsonObject([("kind", kind), ("code", room.Code), ("seed", room.Seed), ("playerCount", room.PlayerCount), .. members]);
+}

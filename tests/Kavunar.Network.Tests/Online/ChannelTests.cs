@@ -1,0 +1,69 @@
+namespace Kavunar.Network.Tests.Online;
+
+public sealed class ChannelTests : SimulatedRooms
+{
+    private const string Reconnecting = "__reconnecting__";
+    private const string Reconnected = "__reconnected__";
+
+    [Fact]
+    public void AJoinThatIsNeverAnsweredCountsAfterFiveSeconds()
+    {
+        var host = Add("Arash");
+        host.LoseFramesWith("phx_reply");
+        host.Room.CreateRoom(Code, Seed, host.Name, 2, null);
+        Run(1);
+        host.Device.Inject("""{"topic":"phoenix","event":"phx_reply","payload":{}}""");
+        Run(3.9);
+        Assert.Empty(host.Events);
+
+        Run(0.3);
+        Assert.True(host.Has(HostStarted));
+    }
+
+    [Fact]
+    public void AConnectThatHangsFailsAfterTenSeconds()
+    {
+        var host = Add("Arash");
+        host.Room.CreateRoom(Code, Seed, host.Name, 2, null);
+        while (host.Device.OpenSocketCount == 0)
+            Run(0.001);
+        host.Device.CutSockets(deviceNotices: false);
+        Run(10.1);
+
+        Assert.Equal("ساخت اتاق آنلاین انجام نشد.", Assert.Single(host.Events).Message);
+        Assert.Equal(0, host.Device.OpenSocketCount);
+    }
+
+    [Fact]
+    public void ReconnectingGivesUpAfterTenAttemptsAndCanBeAskedForAgain()
+    {
+        var guest = RunningGame(2)[1];
+        Assert.False(guest.Room.TryReconnect());
+        guest.Device.IsOffline = true;
+        Run(180);
+        Assert.False(guest.Room.TryReconnect());
+        Assert.False(guest.Has(PlayerLeft));
+
+        Run(2);
+        guest.Device.IsOffline = false;
+        Assert.True(guest.Room.TryReconnect());
+        Run(2);
+
+        var gaveUp = new RoomEvent(PlayerLeft, "اتصال قطع شد و امکان اتصال مجدد وجود نداشت.", guest.Room.CurrentRoom, null, Seed, 1) { IsOwnConnection = true };
+        Assert.Equal([RoomEvent.Error(Reconnecting), gaveUp, RoomEvent.Error(Reconnecting), RoomEvent.Error(Reconnected)], guest.Events);
+    }
+
+    [Fact]
+    public void AQuietConnectionLivesAndADeadOneIsFoundByItsHeartbeat()
+    {
+        var players = RunningGame(2);
+        Run(300);
+        Assert.Empty(players.SelectMany(player => player.Events));
+
+        players[1].Device.CutSockets(deviceNotices: false, backendNotices: false);
+        Run(120);
+
+        Assert.Equal([Reconnecting, Reconnected], players[1].Texts(Error));
+        Assert.Equal(2, Network.Backend.MemberCount);
+    }
+}

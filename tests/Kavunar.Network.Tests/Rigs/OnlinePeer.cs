@@ -1,0 +1,39 @@
+using Kavunar.Network.Online;
+using Kavunar.Platform.Devices;
+using Kavunar.Testing.Simulation;
+
+namespace Kavunar.Network.Tests.Rigs;
+
+/// <summary>The online transport on a simulated device, with a record of all it sends. Its player id is its name in lower case.</summary>
+public sealed class OnlinePeer : Peer
+{
+    public OnlinePeer(TimeProvider clock, SimulatedDevice device, string name) : base(clock, name)
+    {
+        var transport = new NativeSupabaseRoomService(Loop, device.Environment, device, new PackagedConfig());
+        transport.SetPlayerId(Id);
+        Room = transport;
+        Device = device;
+        device.RequestSent += Requests.Add;
+        device.FrameSent += Frames.Add;
+    }
+
+    public string Id => Name.ToLowerInvariant();
+
+    public SimulatedDevice Device { get; }
+
+    public List<HttpCall> Requests { get; } = [];
+
+    public List<string> Frames { get; } = [];
+
+    public void Inject(string eventName, string payload) =>
+        Device.Inject($$"""{"topic":"realtime:fourbarg-room-1234","event":"{{eventName}}","payload":{{payload}},"ref":null}""");
+
+    public void InjectBroadcast(string message) => Inject("broadcast", $$"""{"event":"room","payload":{{message}}}""");
+
+    public void LoseFramesWith(string text) => Device.Loses = frame => frame.Contains(text, StringComparison.Ordinal);
+
+    public void LoseNothing() => Device.Loses = _ => false;
+
+    /// <summary>Answers this device's requests of one method in the backend's place, until told otherwise.</summary>
+    public void Answer(HttpMethod method, HttpReply? reply) => Device.Intercept = (call, serve) => call.Method == method && reply is not null ? reply : serve();
+}

@@ -1,0 +1,78 @@
+using Kavunar.Backend;
+
+namespace Kavunar.Testing.Simulation;
+
+/// <summary>
+/// The real backend's logic, in memory, and the devices that reach it. Everything happens on the clock's timers and
+/// on the thread that advances the clock, and every fault comes from the seed, so a run can be repeated exactly.
+/// </summary>
+public sealed class SimulatedNetwork : IDisposable
+{
+    private readonly List<SimulatedDevice> _devices = [];
+    private readonly ITimer _everySecond;
+    private long _backAt;
+    private bool _isDisposed;
+
+    public SimulatedNetwork(ManualClock clock, int seed)
+    {
+        Clock = clock;
+        Random = new Random(seed);
+        Backend = new BackendService(new BackendOptions(), clock);
+        _everySecond = clock.CreateTimer(_ => PassSecond(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>May be changed at any time, as to let a lobby fill before the trouble starts.</summary>
+    public NetworkFaults Faults { get; set; } = NetworkFaults.None;
+
+    public BackendService Backend { get; }
+
+    public bool IsBackendAway => Clock.GetTimestamp() < _backAt;
+
+    internal ManualClock Clock { get; }
+
+    internal Random Random { get; }
+
+    public SimulatedDevice AddDevice()
+    {
+        _devices.Add(new SimulatedDevice(this));
+        return _devices[^1];
+    }
+
+    /// <summary>Breaks every socket and refuses everything for a while. The tables survive, as they do a restart.</summary>
+    public void TakeBackendAway(double seconds)
+    {
+        _backAt = Clock.GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
+        foreach (var device in _devices)
+            device.CutSockets();
+    }
+
+    public void Dispose()
+    {
+        _isDisposed = true;
+        _everySecond.Dispose();
+        Backend.Dispose();
+    }
+
+    internal bool Happens(double chance) => chance > 0 && Random.NextDouble() < chance;
+
+    internal TimeSpan Latency() => TimeSpan.FromSeconds(Faults.MaxLatency * (0.1 + 0.9 * Random.NextDouble()));
+
+    internal void After(TimeSpan delay, Action action) => Clock.CreateTimer(
+        _ =>
+        {
+            if (!_isDisposed)
+                action();
+        },
+        null,
+        delay,
+        Timeout.InfiniteTimeSpan);
+
+    private void PassSecond()
+    {
+        Backend.DropSilentMembers();
+        foreach (var device in _devices.Where(_ => Happens(Faults.SocketCutPerSecond)))
+            device.CutSockets(deviceNotices: Happens(0.8), backendNotices: Happens(0.7));
+        if (!IsBackendAway && Happens(Faults.OutagePerSecond))
+            TakeBackendAway(Random.NextDouble() * Faults.MaxOutage);
+    }
+}
