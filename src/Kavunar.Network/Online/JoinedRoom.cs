@@ -10,7 +10,6 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 {
     private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
     private const int FallbackDelayMs = 3000;
-    private const int FallbackSeat = 1;
 
     private int _seatIndex = RoomEvent.NoSeat;
     private int _announcedSeat = RoomEvent.NoSeat;
@@ -119,11 +118,12 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         EmitClientConnectedOnce(seat, hostName, hostAvatar);
     }
 
-    /// <summary>Opens the lobby although the host has not answered. It gives no seat: no game starts before the host does answer.</summary>
+    /// <summary>Opens the lobby, unless it looks full, although the host has not answered. The seat is a guess, and no game is played from it.</summary>
     private void FallbackClientConnected()
     {
-        if (Presence.FindPresenceBySeat(FallbackSeat) is null)
-            EmitClientConnectedOnce(FallbackSeat, hostName: null, hostAvatar: null);
+        var seat = Enumerable.Range(1, Room.PlayerCount - 1).FirstOrDefault(seat => Presence.FindPresenceBySeat(seat) is null, RoomEvent.NoSeat);
+        if (seat != RoomEvent.NoSeat)
+            EmitClientConnectedOnce(seat, hostName: null, hostAvatar: null);
     }
 
     private void EmitClientConnectedOnce(int seat, string? hostName, string? hostAvatar)

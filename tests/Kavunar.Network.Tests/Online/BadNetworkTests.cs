@@ -36,7 +36,7 @@ public sealed class BadNetworkTests
         public List<string> Play()
         {
             Network.Faults = NetworkFaults.Pick(_random);
-            var seats = 2 + (seed % 3);
+            var seats = _random.Next(2, 5);
             var host = Enter("Host", peer => peer.Room.CreateRoom(Code, Seed, peer.Name, seats, null), HostStarted);
             for (var i = 1; i < seats; i++)
                 Enter(Invariant($"Guest{i}"), peer => peer.Room.JoinByCode(host.Room.CurrentRoom!.Code!, peer.Name), ClientConnected);

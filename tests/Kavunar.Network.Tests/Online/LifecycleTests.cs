@@ -60,6 +60,8 @@ public sealed class LifecycleTests : SimulatedRooms
     {
         var players = FullLobby(2);
         players[0].Room.Stop();
+        Run(10);
+        players[1].Room.Stop();
         var latecomer = Join("Cyrus");
         Run(10);
 
