@@ -1,0 +1,71 @@
+using Kavunar.Platform.Routines;
+using Kavunar.UI;
+
+namespace Kavunar.Desktop;
+
+/// <summary>Runs the app in its window: at most sixty frames a second, and asleep while nothing is due.</summary>
+internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
+{
+    private const double FrameSeconds = 1.0 / 60;
+
+    private readonly MainLoop _loop = app.Stage.Loop;
+    private readonly SdlInput _input = new(window, app.Stage);
+    private double _nextFrameAt;
+    private bool _hadEvent;
+    private bool _closed;
+
+    private double UntilFrame => Math.Max(_nextFrameAt, _hadEvent ? 0 : _loop.NextTickAt) - _loop.Elapsed;
+
+    public void Run()
+    {
+        _loop.WakeRequested += Interrupt;
+        Frame();
+        _loop.Guard(window.ShowIcon);
+
+        while (!_closed)
+        {
+            SDL_Event next;
+            for (var arrived = SDL_WaitEventTimeout(&next, Milliseconds(UntilFrame)); arrived; arrived = SDL_PollEvent(&next))
+                Handle(next);
+            if (UntilFrame <= 0)
+                Frame();
+        }
+
+        _loop.WakeRequested -= Interrupt;
+    }
+
+    private static int Milliseconds(double seconds) => double.IsInfinity(seconds) ? -1 : (int)Math.Ceiling(Math.Clamp(seconds, 0, 3600) * 1000);
+
+    private static void Interrupt()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
+    private void Handle(in SDL_Event e)
+    {
+        _hadEvent = true;
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                _closed = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                window.Invalidate();
+                break;
+            default:
+                _input.Handle(e);
+                break;
+        }
+    }
+
+    private void Frame()
+    {
+        _nextFrameAt = Math.Max(_nextFrameAt + FrameSeconds, _loop.Elapsed + (FrameSeconds / 2));
+        _hadEvent = false;
+        app.Tick();
+        window.SetTyping(app.Stage.Keyboard.Focused is not null);
+        if (!window.IsMinimized)
+            _loop.Guard(() => window.Present(app.Stage));
+    }
+}

@@ -1,0 +1,41 @@
+using Kavunar.Desktop;
+using Kavunar.Desktop.Devices;
+using Kavunar.Network;
+using Kavunar.Platform.Devices;
+using Kavunar.Platform.Routines;
+using Kavunar.Platform.Storage;
+using Kavunar.UI;
+using Kavunar.UI.Frame.Text;
+
+var log = new ConsoleLog();
+var store = new FileStore(DataFolder.Path, log);
+
+// The fonts load while the window opens.
+_ = Task.Run(AppFonts.Prefill);
+
+using var window = GameWindow.TryOpen(out var failure);
+if (window is null)
+{
+    Console.Error.WriteLine($"Kavunar needs a display and could not open its window: {failure}");
+    return 1;
+}
+
+var loop = new MainLoop(TimeProvider.System, log);
+using var http = new SystemHttpClient();
+using var audio = new SdlAudio(loop);
+using var app = KavunarController.Bootstrap(new AppHost
+{
+    Loop = loop,
+    Random = Random.Shared,
+    Store = store,
+    Assets = DirectoryAssets.Packaged,
+    Http = http,
+    Network = NetworkEnvironment.Real(),
+    Audio = audio,
+    Camera = new SdlCamera(),
+    Clipboard = new SdlClipboard(),
+    Links = new SdlLinkOpener(),
+});
+
+new EventLoop(window, app).Run();
+return 0;

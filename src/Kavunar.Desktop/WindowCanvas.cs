@@ -1,0 +1,53 @@
+using Kavunar.Platform.Rendering;
+using Kavunar.Platform.Scene;
+using SkiaSharp;
+
+namespace Kavunar.Desktop;
+
+/// <summary>A renderer on the window's surface. It lasts until the window changes size.</summary>
+internal sealed unsafe class WindowCanvas : IDisposable
+{
+    private readonly SDL_Window* _window;
+    private readonly SDL_Surface* _screen;
+    private readonly SDL_Surface* _pixels;
+    private readonly SKSurface _surface;
+    private readonly Renderer _renderer;
+
+    private WindowCanvas(SDL_Window* window, SDL_Surface* screen, Stage stage)
+    {
+        _window = window;
+        _screen = screen;
+
+        // The rare window whose pixels are not blue, green, red and a spare byte is drawn apart and converted.
+        _pixels = screen->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888
+            ? screen
+            : SDL_CreateSurface(screen->w, screen->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        _surface = SKSurface.Create(new SKImageInfo(screen->w, screen->h, SKColorType.Bgra8888, SKAlphaType.Premul), _pixels->pixels, _pixels->pitch);
+        _renderer = new Renderer(stage, _surface.Canvas, new Viewport(screen->w, screen->h));
+    }
+
+    public static WindowCanvas? TryCreate(SDL_Window* window, Stage stage)
+    {
+        var screen = SDL_GetWindowSurface(window);
+        return screen is null ? null : new WindowCanvas(window, screen, stage);
+    }
+
+    public void Present()
+    {
+        if (_renderer.Render() is not { IsEmpty: false } changed)
+            return;
+
+        var area = new SDL_Rect { x = changed.Left, y = changed.Top, w = changed.Width, h = changed.Height };
+        if (_pixels != _screen)
+            SDL_BlitSurface(_pixels, &area, _screen, &area);
+        SDL_UpdateWindowSurfaceRects(_window, &area, 1);
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _surface.Dispose();
+        if (_pixels != _screen)
+            SDL_DestroySurface(_pixels);
+    }
+}

@@ -1,0 +1,48 @@
+using Kavunar.Core;
+
+namespace Kavunar.UI.Frame.Cards;
+
+/// <summary>Builds cards, face up and face down.</summary>
+public sealed class CardViews(WidgetKit kit)
+{
+    public Button CreateCardView(Node parent, Card card, bool interactable = false, Action? onClick = null, bool highlightCapture = false, float width = 70, float height = 100)
+    {
+        var view = kit.BlankButton(parent, Palette.Ivory).Sized(width, height).OnClick(onClick);
+        view.ShowsState = false;
+        view.Interactable = interactable;
+        if (!TryShow(view, CardSpriteProvider.GetFace(card)))
+            AddTextFace(view, card);
+
+        if (highlightCapture)
+        {
+            kit.Panel("SelectGlow", view, Palette.Gold.WithAlpha(0.22f), cornerRadius: 8).Inset(-4).NoHits().SendToBack();
+            view.AddBorder(Palette.Gold.WithAlpha(0.9f), 6, "SelectedBorder").BringToFront();
+        }
+
+        return view;
+    }
+
+    public Image CreateBackMiniCard(Node parent, float width, float height)
+    {
+        var back = kit.Panel("Card Back", parent, Palette.Walnut).Sized(width, height);
+        TryShow(back, CardSpriteProvider.GetBack());
+        return back;
+    }
+
+    private static bool TryShow(Image image, Sprite? picture)
+    {
+        if (picture is not null)
+            (image.Sprite, image.Mode, image.Color) = (picture, ImageMode.Fit, Color.White);
+        return picture is not null;
+    }
+
+    private void AddTextFace(Node view, Card card)
+    {
+        Label Text(string text, float size, Alignment anchor) =>
+            kit.Label(text, view, size, card.IsRed ? Palette.RedSuit : Palette.BlackSuit, anchor, autoRtl: false, localizeDigits: false);
+
+        Text($"{card.RankLabel}\n{card.SuitLabel}", 26, Alignment.Center).Stretch();
+        Text(card.RankLabel + card.SuitLabel, 12, Alignment.TopRight).Anchor(0, 0.72f, 1, 1, left: 4, right: -6, top: -4);
+        Text(card.SuitLabel + card.RankLabel, 12, Alignment.BottomLeft).Anchor(0, 0, 1, 0.28f, left: 6, bottom: 4, right: -4);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kavunar.UI.Frame.Settings;
+
+/// <summary>The keys under which the player's choices are stored. They never change.</summary>
+public static class PrefKeys
+{
+    public const string PlayerNamePrefKey = "Kavunar.PlayerName";
+    public const string SpeedPrefKey = "Kavunar.Speed";
+    public const string TableThemePrefKey = "Kavunar.TableTheme";
+    public const string SfxVolumePrefKey = "Kavunar.SfxVolume";
+    public const string CardSizePrefKey = "Kavunar.CardSize";
+    public const string HokmCardScalingPrefKey = "Kavunar.HokmCardScaling";
+    public const string AnimationPrefKey = "Kavunar.Animation";
+    public const string GameEventsInChatPrefKey = "Kavunar.GameEventsInChat";
+    public const string ShowRulesOnEntryPrefKey = "Kavunar.ShowRulesOnEntry";
+    public const string LastSelectedGamePrefKey = "Kavunar.LastSelectedGame";
+    public const string LastPlayerCountPrefKey = "Kavunar.LastPlayerCount";
+    public const string OnboardingCompletedPrefKey = "Kavunar.OnboardingCompleted";
+    public const string AvatarPrefKey = "Kavunar.Avatar";
+
+    /// <summary>Everything that says who the player is.</summary>
+    public static IReadOnlyList<string> Identity { get; } =
+    [
+        PlayerNamePrefKey, OnboardingCompletedPrefKey, AvatarPrefKey, "Kavunar.AuthToken", "Kavunar.AuthRefreshToken",
+        "Kavunar.AuthUserId", "Kavunar.AuthEmail", "Kavunar.AuthProvider", "Kavunar.GuestId",
+    ];
+}

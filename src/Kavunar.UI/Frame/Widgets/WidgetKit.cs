@@ -1,0 +1,86 @@
+using Kavunar.UI.Frame.Icons;
+
+namespace Kavunar.UI.Frame.Widgets;
+
+/// <summary>The builders that every screen is made of. Each returns its node for the caller to place.</summary>
+public sealed class WidgetKit
+{
+    private const int ButtonRadius = 8;
+
+    /// <summary>An invisible rectangle that only holds and places children.</summary>
+    public Node Box(string name, Node parent) => new(name, parent);
+
+    public Image Panel(string name, Node parent, Color color, int cornerRadius = 0) =>
+        new Image(name, parent) { Color = color }.ApplyRoundedSprite(cornerRadius);
+
+    /// <summary>A tinted sprite that lets the pointer through.</summary>
+    public Image Picture(string name, Node parent, Sprite? sprite, Color tint, ImageMode mode = ImageMode.Simple) =>
+        new Image(name, parent) { Sprite = sprite, Color = tint, Mode = mode }.NoHits();
+
+    /// <summary>A wrapping label of logical text, which it converts as <see cref="WidgetStyling.SetLabelText"/> does.</summary>
+    public Label Label(string text, Node parent, float size, Color color, Alignment anchor, bool autoRtl = true, bool localizeDigits = true) =>
+        new Label("Text", parent) { FontSize = size, Color = color, Alignment = anchor }.SetLabelText(text, autoRtl, localizeDigits);
+
+    /// <summary>A label centred over the whole of its parent, on one line: the text of a pill, a chip or a button.</summary>
+    public Label Caption(string text, Node parent, float size, Color color) => Label(text, parent, size, color, Alignment.Center).NoWrap().Stretch();
+
+    public Button BlankButton(Node parent, Color background, int cornerRadius = ButtonRadius) =>
+        new Button("Button", parent) { Color = background }.ApplyRoundedSprite(cornerRadius);
+
+    public Button Button(Node parent, string text, float size, Color background, Color foreground, int cornerRadius = ButtonRadius, bool bold = false)
+    {
+        var button = BlankButton(parent, background, cornerRadius);
+        if (text.Length > 0)
+            Label(text, button, size, foreground, Alignment.Center).Bold(bold).ShrinkToFit().Stretch(left: 8, bottom: 4, right: 8, top: 4);
+        return button;
+    }
+
+    /// <summary>A round, outlined button that holds a line icon.</summary>
+    public Button RoundIconButton(Node parent, string icon, Color color, float iconSize, int radius = 18)
+    {
+        var button = BlankButton(parent, Color.Clear, radius).CreateCircularButtonBorder(radius);
+        CreateStrokeIcon(button, icon, color, iconSize);
+        return button;
+    }
+
+    /// <summary>A switch whose knob is on the left when it is on, as befits a page that reads from the right.</summary>
+    public Button Switch(Node parent, bool isOn, Color offColor, Action<bool> onChanged, int knobSize = 20)
+    {
+        var track = BlankButton(parent, isOn ? Palette.Gold : offColor, cornerRadius: 14).OnClick(() => onChanged(!isOn));
+        Panel("Knob", track, Palette.Ivory, knobSize / 2).Pin(isOn ? Alignment.Left : Alignment.Right, knobSize, knobSize, x: isOn ? 3 : -3);
+        return track;
+    }
+
+    /// <summary>A scroll view whose content is a column that grows with its children, centred at their own sizes.</summary>
+    public ScrollView ScrollColumn(string name, Node parent, string contentName, float spacing, Padding padding)
+    {
+        var scroll = new ScrollView(name, parent, contentName);
+        scroll.Content.Layout = new Column { Spacing = spacing, Padding = padding, Alignment = Alignment.Top, FitHeight = true };
+        return scroll;
+    }
+
+    /// <summary>A line across the parent, just above a height given as a fraction of it.</summary>
+    public Image AddLine(string name, Node parent, float yAnchor, Color color) =>
+        Picture(name, parent, null, color).Anchor(0, yAnchor, 1, yAnchor, top: 1).IgnoreLayout();
+
+    public Image AddVerticalLine(string name, Node parent, float xAnchor, Color color) =>
+        Picture(name, parent, null, color).Anchor(xAnchor, 0, xAnchor, 1, right: 1).IgnoreLayout();
+
+    public Image CreateStrokeIcon(Node parent, string icon, Color color, float size) => Icon(parent, icon, IconSprites.GetStrokeIconSprite(icon), color, size);
+
+    public Image CreateFilledIcon(Node parent, string icon, Color color, float size) => Icon(parent, icon, IconSprites.GetFilledIconSprite(icon), color, size);
+
+    /// <summary>A suit or QR icon for a row, or the name in capitals when there is no such icon.</summary>
+    public Node CreateLobbyActionIcon(Node parent, string icon, Color color, float rowHeight)
+    {
+        if (IconSprites.GetActionIconSprite(icon) is { } sprite)
+            return Picture("Icon", parent, sprite, color, ImageMode.Fit).Sized(36, rowHeight);
+
+        var box = Box("Icon", parent).Sized(36, rowHeight);
+        Caption(icon.ToUpperInvariant(), box, 15, color).Bold();
+        return box;
+    }
+
+    private Image Icon(Node parent, string icon, Sprite sprite, Color color, float size) =>
+        Picture($"Icon {icon}", parent, sprite, color, ImageMode.Fit).Sized(size, size);
+}

@@ -1,0 +1,11 @@
+global using System.Numerics;
+global using Kavunar.Platform.Input;
+global using Kavunar.Platform.Layout;
+global using Kavunar.Platform.Rendering;
+global using Kavunar.Platform.Routines;
+global using Kavunar.Platform.Scene;
+global using Kavunar.Platform.Text;
+global using Kavunar.UI.Frame;
+global using Kavunar.UI.Frame.Audio;
+global using Kavunar.UI.Frame.Text;
+global using Kavunar.UI.Frame.Widgets;

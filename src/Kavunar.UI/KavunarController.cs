@@ -1,0 +1,62 @@
+using Kavunar.UI.Frame.Players;
+using Kavunar.UI.Frame.Settings;
+
+namespace Kavunar.UI;
+
+/// <summary>The root of the app. It builds the features, runs their per-frame steps in order and tears them down.</summary>
+public sealed class KavunarController : IDisposable
+{
+    private readonly SpriteWarmUp _warmUp;
+    private readonly Navigator _navigator = new();
+
+    private KavunarController(AppHost host)
+    {
+        Stage = new Stage(host.Loop, AppFonts.Shared, host.Clipboard);
+        var config = new AppConfig(host.Assets);
+        var settings = new SettingsStore(host.Store);
+        var stats = new StatsTracker(host.Store);
+        var kit = new WidgetKit();
+        var sounds = new SoundEffects(host.Audio, host.Assets, () => settings.Current.SfxVolume);
+        var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
+        Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
+        _warmUp = new SpriteWarmUp(host.Loop);
+
+        _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _navigator, AppVersion.GetLocalizedAppVersion(host.Assets));
+    }
+
+    public Stage Stage { get; }
+
+    public Toolkit Ui { get; }
+
+    /// <summary>Creates the app and opens its first screen.</summary>
+    public static KavunarController Bootstrap(AppHost host)
+    {
+        var controller = new KavunarController(host);
+        host.Loop.Run(controller.Start);
+        return controller;
+    }
+
+    /// <summary>One frame. The host calls this whenever the main loop asks for a tick, and after input.</summary>
+    public void Tick() => Stage.Loop.Tick(Update);
+
+    /// <summary>An entry point for a host page.</summary>
+    public void SetPlayerNameFromWeb(string? value) => Stage.Loop.Run(() => Ui.Settings.SetPlayerNameFromWeb(value));
+
+    /// <summary>An entry point for a host page.</summary>
+    public void FinishPlayerNameWebInput(string? value) => SetPlayerNameFromWeb(value);
+
+    public void Dispose() => Ui.Routines.StopAll();
+
+    private void Start()
+    {
+        Ui.Sounds.SetupAudio();
+        Ui.Shell.ShowOnly(Ui.Shell.LobbyArea);
+        _navigator.ShowLobby();
+        _warmUp.EnsureHokmPrewarm();
+    }
+
+    private void Update()
+    {
+        Ui.TurnDot.Update();
+    }
+}

@@ -1,0 +1,29 @@
+using Kavunar.UI.Frame.Players;
+using Kavunar.UI.Frame.Settings;
+
+namespace Kavunar.UI;
+
+/// <summary>
+/// The ways from an earlier feature to a later one. Features refer to each other in a circle, so the
+/// controller hands this out first and fills it in once they all exist.
+/// </summary>
+internal sealed class Navigator : ILobbyNavigation, IAccountReset, IPlayerDirectory
+{
+    public SettingsPage SettingsPage { get; set; } = null!;
+
+    public string? LocalUserId => null;
+
+    public string? FindRoomAvatar(string playerName) => null;
+
+    public void ShowLobby() => SettingsPage.ShowSettingsPage();
+
+    public void ShowGameSelectHome() => SettingsPage.ShowSettingsPage();
+
+    public void ShowLobbyMain() => SettingsPage.ShowSettingsPage();
+
+    public void ShowGameSelect(bool networkStart) => SettingsPage.ShowSettingsPage();
+
+    public void ShowCreateRoomLobby(bool createNewRoom) => SettingsPage.ShowSettingsPage();
+
+    public void SignOutToOnboarding() => ShowLobby();
+}

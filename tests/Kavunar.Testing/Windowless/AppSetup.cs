@@ -1,0 +1,51 @@
+using Kavunar.Network.Lan;
+using Kavunar.Network.Online;
+using Kavunar.Platform.Devices;
+using Kavunar.Platform.Storage;
+using Kavunar.UI.Frame.Settings;
+
+namespace Kavunar.Testing.Windowless;
+
+/// <summary>The device on which a windowless app starts. By default: a returning guest, with no network.</summary>
+public sealed record AppSetup
+{
+    /// <summary>Every deal, draw and room code of the app follows from this.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The name of a player who has been through the first run; null for a first launch.</summary>
+    public string? ReturningPlayer { get; init; } = "سارا";
+
+    /// <summary>Settings that the player chose earlier.</summary>
+    public Preferences? Preferences { get; init; }
+
+    /// <summary>Give the store of an earlier app, and no returning player, to launch on the same device again.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    public IAssetSource Assets { get; init; } = DirectoryAssets.Packaged;
+
+    public IHttpClient Http { get; init; } = new Offline();
+
+    public IWebSocketFactory WebSockets { get; init; } = new Offline();
+
+    /// <summary>Apps that are to meet in a local room share one loopback network.</summary>
+    public LanAddresses Lan { get; init; } = LanAddresses.Loopback(port: 0);
+
+    public IReadOnlyDictionary<string, string> Variables { get; init; } = new Dictionary<string, string>();
+
+    internal IKeyValueStore PrepareStore()
+    {
+        var store = Store ?? new MemoryStore();
+        var settings = new SettingsStore(store);
+        if (Preferences is not null)
+            settings.SaveSettings(Preferences);
+
+        if (ReturningPlayer is not null)
+        {
+            settings.SavePlayerName(ReturningPlayer);
+            store.SetInt(PrefKeys.OnboardingCompletedPrefKey, 1);
+            store.SetString("Kavunar.AuthUserId", FormattableString.Invariant($"player-{Seed}"));
+        }
+
+        return store;
+    }
+}
