@@ -1,3 +1,5 @@
+using Kavunar.Auth.Redirect;
+using Kavunar.Auth.Sessions;
 using Kavunar.Desktop;
 using Kavunar.Desktop.Devices;
 using Kavunar.Network;
@@ -9,6 +11,11 @@ using Kavunar.UI.Frame.Text;
 
 var log = new ConsoleLog();
 var store = new FileStore(DataFolder.Path, log);
+var cipher = new DataProtectionCipher(DataFolder.Path, log);
+
+// The browser starts a second copy with the end of a sign-in. It stores the session for the running game and exits.
+if (args is [var address] && SignInRedirectReceiver.IsRedirect(address))
+    return new SignInRedirectReceiver(store, cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
 
 // The fonts load while the window opens.
 _ = Task.Run(AppFonts.Prefill);
@@ -35,6 +42,8 @@ using var app = KavunarController.Bootstrap(new AppHost
     Camera = new SdlCamera(),
     Clipboard = new SdlClipboard(),
     Links = new SdlLinkOpener(),
+    Cipher = cipher,
+    Schemes = new SystemSchemeRegistrar(log),
 });
 
 new EventLoop(window, app).Run();

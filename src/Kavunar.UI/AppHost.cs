@@ -1,3 +1,5 @@
+using Kavunar.Auth.Redirect;
+using Kavunar.Auth.Sessions;
 using Kavunar.Network;
 using Kavunar.Platform.Devices;
 using Kavunar.Platform.Storage;
@@ -27,4 +29,8 @@ public sealed record AppHost
     public required IClipboard Clipboard { get; init; }
 
     public required ILinkOpener Links { get; init; }
+
+    public required ITokenCipher Cipher { get; init; }
+
+    public required IUrlSchemeRegistrar Schemes { get; init; }
 }

@@ -1,4 +1,7 @@
+using Kavunar.Auth;
+using Kavunar.Network;
 using Kavunar.UI.Frame.Players;
+using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
 
 namespace Kavunar.UI;
@@ -7,6 +10,7 @@ namespace Kavunar.UI;
 public sealed class KavunarController : IDisposable
 {
     private readonly SpriteWarmUp _warmUp;
+    private readonly RoomTransports _transports;
     private readonly Navigator _navigator = new();
 
     private KavunarController(AppHost host)
@@ -20,6 +24,11 @@ public sealed class KavunarController : IDisposable
         var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
         Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
         _warmUp = new SpriteWarmUp(host.Loop);
+
+        var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
+        _navigator.Auth = new AuthBridge(new AuthHost(host.Loop, host.Store, host.Http, host.Links, host.Cipher, host.Schemes), backend.Url, backend.AnonKey);
+        _transports = new RoomTransports(host);
+        _transports.SetPlayerId(host.Store.GetString("Kavunar.AuthUserId"));
 
         _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _navigator, AppVersion.GetLocalizedAppVersion(host.Assets));
     }
@@ -45,7 +54,14 @@ public sealed class KavunarController : IDisposable
     /// <summary>An entry point for a host page.</summary>
     public void FinishPlayerNameWebInput(string? value) => SetPlayerNameFromWeb(value);
 
-    public void Dispose() => Ui.Routines.StopAll();
+    /// <summary>An entry point for a host page.</summary>
+    public void ReceiveSupabaseRoomEvent(string? json) => Stage.Loop.Run(() => _transports.OnlineRoom.HandleBridgeEvent(json));
+
+    public void Dispose()
+    {
+        Ui.Routines.StopAll();
+        _transports.Dispose();
+    }
 
     private void Start()
     {

@@ -1,3 +1,4 @@
+using Kavunar.Auth;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -9,9 +10,11 @@ namespace Kavunar.UI;
 /// </summary>
 internal sealed class Navigator : ILobbyNavigation, IAccountReset, IPlayerDirectory
 {
+    public AuthBridge Auth { get; set; } = null!;
+
     public SettingsPage SettingsPage { get; set; } = null!;
 
-    public string? LocalUserId => null;
+    public string? LocalUserId => Auth.CurrentUserId;
 
     public string? FindRoomAvatar(string playerName) => null;
 

@@ -35,6 +35,8 @@ public sealed class TestApp : IDisposable
             Camera = Camera,
             Clipboard = Clipboard,
             Links = Links,
+            Cipher = new ReversingCipher(),
+            Schemes = Schemes,
         });
         Screen = new Screen(Controller.Stage);
     }
@@ -60,6 +62,8 @@ public sealed class TestApp : IDisposable
     public MemoryClipboard Clipboard { get; } = new();
 
     public RecordingLinkOpener Links { get; } = new();
+
+    public RecordingSchemeRegistrar Schemes { get; } = new();
 
     /// <summary>What the player points with.</summary>
     public PointerId Pointer { get; set; } = PointerId.Mouse;

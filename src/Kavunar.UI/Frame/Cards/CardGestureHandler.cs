@@ -36,8 +36,8 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
     /// <summary>True while <see cref="OnSelect"/> runs because a drag began on an unselected card.</summary>
     public bool IsDragSelect { get; private set; }
 
-    /// <summary>Gives a card that stands at its resting place and angle its gesture. A selected card is lifted at once.</summary>
-    public static CardGestureHandler AttachHandCardGesture(Node view, CardGestureHandler gesture) => view.Attach(gesture);
+    /// <summary>Gives this gesture to a card that stands at its resting place and angle. A selected card is lifted at once.</summary>
+    public void AttachHandCardGesture(Node view) => view.Attach(this);
 
     public void AnimateLift() => Settle(lifted: true);
 
