@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Kavunar.Platform.Rendering;
 
 /// <summary>A rounded square, a disc, or the outline of either.</summary>
-internal sealed class RoundedSprite(float size, float radius, float lineWidth) : Sprite(size, size)
+internal sealed class RoundedSprite(float size, float radius, float lineWidth, Gradient? upwards = null) : Sprite(size, size)
 {
     /// <summary>The outer edge when the sprite is shown in a box of this size.</summary>
     public SKRoundRect Edge(Vector2 box, ImageMode mode)
@@ -16,6 +16,12 @@ internal sealed class RoundedSprite(float size, float radius, float lineWidth) :
     public void Draw(SKCanvas canvas, Vector2 box, ImageMode mode, SKPaint paint)
     {
         using var edge = Edge(box, mode);
+        if (upwards is not null)
+        {
+            DrawShaded(canvas, edge, upwards, paint);
+            return;
+        }
+
         if (lineWidth <= 0)
         {
             canvas.DrawRoundRect(edge, paint);
@@ -26,5 +32,13 @@ internal sealed class RoundedSprite(float size, float radius, float lineWidth) :
         using var hole = new SKRoundRect(edge);
         hole.Deflate(line.X, line.Y);
         canvas.DrawRoundRectDifference(edge, hole, paint);
+    }
+
+    private static void DrawShaded(SKCanvas canvas, SKRoundRect edge, Gradient upwards, SKPaint paint)
+    {
+        using var shader = upwards.ToShader(new SKPoint(0, edge.Height), SKPoint.Empty, paint.ColorF);
+        paint.Shader = shader;
+        canvas.DrawRoundRect(edge, paint);
+        paint.Shader = null;
     }
 }

@@ -18,6 +18,9 @@ public abstract class Sprite
     /// <summary>A white square with rounded corners, which are its slice borders; hollow when it has a line width.</summary>
     public static Sprite Rounded(float size, float radius, float lineWidth = 0) => new RoundedSprite(size, radius, lineWidth);
 
+    /// <summary>A rounded square whose colour runs from the bottom edge of the image that shows it to the top edge.</summary>
+    public static Sprite Rounded(float size, float radius, Gradient upwards) => new RoundedSprite(size, radius, lineWidth: 0, upwards);
+
     /// <summary>A ring of dashes that start on the positive x axis and run counter-clockwise.</summary>
     public static Sprite DashedRing(float size, float radius, float lineWidth, float dashDegrees, float gapDegrees, Color color) =>
         new DashedRingSprite(size, radius, lineWidth, dashDegrees, gapDegrees, color);

@@ -47,6 +47,11 @@ public static class Sprites
         return Color.FromRgb(0x356B44).WithAlpha(Easing.Clamp01(1 - fromSource.Length()) * 0.55f);
     }));
 
+    /// <summary>The gold pill of a main button, to be shown sliced. Unlike the other shapes it has colours of its own.</summary>
+    public static Sprite GetOnboardingCtaSprite(bool premium) => premium
+        ? Cached("onboarding-cta-premium-v3", () => Pill(new Gradient((0, new Color(0.651f, 0.471f, 0.075f)), (1, new Color(0.875f, 0.741f, 0.247f)))))
+        : Cached("onboarding-cta-default-v3", () => Pill(new Gradient((0, Palette.OnboardingGoldDeep), (0.45f, Palette.Gold), (1, Palette.OnboardingGoldBright))));
+
     public static Sprite GetOnboardingDashedCircleSprite(float strokePx, float dashDeg, float gapDeg, Color color, string cacheKey) =>
         Cached(cacheKey, () => Sprite.DashedRing(size: 512, radius: 217.6f, strokePx, dashDeg, gapDeg, color));
 
@@ -56,6 +61,8 @@ public static class Sprites
     /// <summary>A square picture whose colour depends on the distance from its centre, which is 1 at the middle of an edge.</summary>
     public static Sprite Radial(int size, Func<float, Color> colorAt) =>
         Sprite.FromPixels(size, size, (x, y) => colorAt((new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size / 2f)).Length() / (size / 2f)));
+
+    private static Sprite Pill(Gradient upwards) => Sprite.Rounded(size: 27, radius: 13, upwards);
 
     private static Sprite Rounded(string kind, int cornerRadius, float lineWidth)
     {

@@ -28,6 +28,9 @@ public static class Tweens
         }
     }
 
+    /// <summary>Turns a node counter-clockwise for as long as it lives.</summary>
+    public static IEnumerable<Wait> RotateRect(Node node, float degreesPerSecond) => Forever(node, time => node.Rotation = degreesPerSecond * time % 360);
+
     /// <summary>Flies a node to a position and straightens it. An overshoot makes it arrive sooner; it never passes the target.</summary>
     public static IEnumerable<Wait> MoveRectArc(Node node, Vector2 target, float duration, float arcHeight = 0, float overshoot = 0.22f)
     {
