@@ -10,6 +10,12 @@ public sealed class AppConfig(IAssetSource assets)
 
     public string AvatarServiceUrl => Value("avatarServiceUrl").TrimEnd('/');
 
+    public string PrivacyPolicyUrl => Value("privacyPolicyUrl");
+
+    public string GoogleAccountUrl => Value("googleAccountUrl");
+
+    public string GoogleMailDomain => Value("googleMailDomain");
+
     private string Value(string name) => _values.Value.GetValueOrDefault(name, "");
 
     private static Dictionary<string, string> Read(IAssetSource assets)

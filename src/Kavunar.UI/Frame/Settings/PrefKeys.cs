@@ -16,11 +16,19 @@ public static class PrefKeys
     public const string LastPlayerCountPrefKey = "Kavunar.LastPlayerCount";
     public const string OnboardingCompletedPrefKey = "Kavunar.OnboardingCompleted";
     public const string AvatarPrefKey = "Kavunar.Avatar";
+    public const string AuthProviderPrefKey = "Kavunar.AuthProvider";
+    public const string GuestIdPrefKey = "Kavunar.GuestId";
+
+    public static IReadOnlyList<string> PreferenceKeys { get; } =
+    [
+        SpeedPrefKey, TableThemePrefKey, SfxVolumePrefKey, AnimationPrefKey, GameEventsInChatPrefKey, ShowRulesOnEntryPrefKey,
+        CardSizePrefKey, HokmCardScalingPrefKey,
+    ];
 
     /// <summary>Everything that says who the player is.</summary>
     public static IReadOnlyList<string> Identity { get; } =
     [
         PlayerNamePrefKey, OnboardingCompletedPrefKey, AvatarPrefKey, "Kavunar.AuthToken", "Kavunar.AuthRefreshToken",
-        "Kavunar.AuthUserId", "Kavunar.AuthEmail", "Kavunar.AuthProvider", "Kavunar.GuestId",
+        "Kavunar.AuthUserId", "Kavunar.AuthEmail", AuthProviderPrefKey, GuestIdPrefKey,
     ];
 }

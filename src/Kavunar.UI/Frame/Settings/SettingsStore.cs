@@ -15,7 +15,7 @@ public sealed class SettingsStore
     {
         _store = store;
         Current = LoadSettings();
-        PlayerName = PlayerNames.NormalizePlayerNameInput(store.GetString(PlayerNamePrefKey));
+        ReloadPlayerName();
     }
 
     /// <summary>A host page has set the name, so a name field that is showing should follow.</summary>
@@ -24,7 +24,7 @@ public sealed class SettingsStore
     public Preferences Current { get; private set; }
 
     /// <summary>The name as the player gave it; empty until they have.</summary>
-    public string PlayerName { get; private set; }
+    public string PlayerName { get; private set; } = "";
 
     /// <summary>The name to show in games, rooms and chat.</summary>
     public string GetSettingsPlayerName() => string.IsNullOrWhiteSpace(PlayerName) ? PlayerNames.Anonymous : PlayerName.Trim();
@@ -53,6 +53,8 @@ public sealed class SettingsStore
         _store.SetInt(ShowRulesOnEntryPrefKey, changed.ShowRulesOnEntry ? 1 : 0);
         _store.Save();
     }
+
+    public void ReloadPlayerName() => PlayerName = PlayerNames.NormalizePlayerNameInput(_store.GetString(PlayerNamePrefKey));
 
     public void SavePlayerName(string? name)
     {
