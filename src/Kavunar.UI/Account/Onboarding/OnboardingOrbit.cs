@@ -1,0 +1,57 @@
+using static Kavunar.UI.Account.Onboarding.EntranceMotion;
+
+namespace Kavunar.UI.Account.Onboarding;
+
+/// <summary>Friends and games that circle a prop. Each turns against the orbit, so that it stays readable.</summary>
+internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> track, Node stage, float degreesPerSecond)
+{
+    public const string Plus = "+";
+
+    private const float Radius = 130;
+    private const int CornerRadius = 22;
+
+    private static readonly Color OrbLetter = new(0.239f, 0.141f, 0.078f);
+    private static readonly Color Gold = Palette.OnboardingGoldBright;
+
+    /// <summary>What carries them round. It is for the stage to turn.</summary>
+    public Node Root { get; } = kit.Box("Orbit", stage).Sized(2 * Radius, 2 * Radius);
+
+    public float DegreesPerSecond => degreesPerSecond;
+
+    public void CreateOnboardingOrb(Vector2 direction, string letter, float period, float popDelay)
+    {
+        var plus = letter == Plus;
+        var root = Satellite($"Orb {letter}", direction, width: 44, height: 44);
+        kit.Shadow("OrbShadow", root, root.Size, drop: 10, alpha: plus ? 0.25f : 0.5f);
+
+        var orb = kit.Panel("Orb", root, Color.White, CornerRadius).Stretch().Bordered(plus ? Gold.WithAlpha(0.4f) : Palette.White(0.5f), CornerRadius, "OrbBorder");
+        orb.Alpha = plus ? 0.5f : 1;
+        kit.Caption(letter, orb, 17, plus ? Gold : OrbLetter).Bold();
+        track(OA_OrbPopElastic(root, period, popDelay));
+    }
+
+    public void CreateOnboardingBadge(Vector2 direction, string icon, string text, Color? iconColor = null)
+    {
+        var (plus, isShort) = (icon == Plus, text.Length < 6);
+        var root = Satellite($"Badge {text}", direction, width: isShort ? 96 : 118, height: 34);
+        if (!plus)
+            kit.Shadow("BadgeShadow", root, root.Size, drop: 10, alpha: 0.5f);
+
+        var badge = kit.Panel("Badge", root, plus ? Palette.Gold.WithAlpha(0.1f) : Palette.OnboardingOrbPlusDark, CornerRadius).Stretch()
+            .Bordered(Gold.WithAlpha(plus ? 0.4f : 0.55f), CornerRadius, "BadgeBorder");
+        if (!plus)
+            kit.Panel("BadgeHighlight", badge, Palette.White(0.08f)).TopBand(1, left: 17, right: 17);
+
+        var row = kit.Box("Row", badge).Stretch(left: 9, bottom: 7, right: 13, top: 7).WithLayout(new Row { Spacing = 6, Reverse = true });
+        kit.Label(icon, row, 14, iconColor ?? Gold, Alignment.Center).Sized(18, 18);
+        kit.Label(text, row, 11.5f, Gold.WithAlpha(plus ? 0.8f : 1), Alignment.Center).Bold().Sized(isShort ? 52 : 72, 18);
+        track(OA_BadgePopElastic(root));
+    }
+
+    private Node Satellite(string name, Vector2 direction, float width, float height)
+    {
+        var satellite = kit.Box(name, Root).Sized(width, height).At(direction * Radius);
+        track(Tweens.RotateRect(satellite, -degreesPerSecond));
+        return satellite;
+    }
+}
