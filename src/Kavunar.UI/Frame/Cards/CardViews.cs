@@ -5,6 +5,15 @@ namespace Kavunar.UI.Frame.Cards;
 /// <summary>Builds cards, face up and face down.</summary>
 public sealed class CardViews(WidgetKit kit)
 {
+    private const string GlowName = "SelectGlow";
+    private const string BorderName = "SelectedBorder";
+
+    public static void RemoveHighlight(Node view)
+    {
+        view.FindChildByName(GlowName)?.Destroy();
+        view.FindChildByName(BorderName)?.Destroy();
+    }
+
     public Button CreateCardView(Node parent, Card card, bool interactable = false, Action? onClick = null, bool highlightCapture = false, float width = 70, float height = 100)
     {
         var view = kit.BlankButton(parent, Palette.Ivory).Sized(width, height).OnClick(onClick);
@@ -15,8 +24,8 @@ public sealed class CardViews(WidgetKit kit)
 
         if (highlightCapture)
         {
-            kit.Panel("SelectGlow", view, Palette.Gold.WithAlpha(0.22f), cornerRadius: 8).Inset(-4).NoHits().SendToBack();
-            view.AddBorder(Palette.Gold.WithAlpha(0.9f), 6, "SelectedBorder").BringToFront();
+            kit.Panel(GlowName, view, Palette.Gold.WithAlpha(0.22f), cornerRadius: 8).Inset(-4).NoHits().SendToBack();
+            view.AddBorder(Palette.Gold.WithAlpha(0.9f), 6, BorderName).BringToFront();
         }
 
         return view;

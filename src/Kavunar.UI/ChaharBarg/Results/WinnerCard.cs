@@ -1,0 +1,61 @@
+namespace Kavunar.UI.ChaharBarg.Results;
+
+/// <summary>The card at the top of the results, which names the winner and gives the totals.</summary>
+internal sealed class WinnerCard(WidgetKit kit)
+{
+    private static readonly Color[] RankColors = [Palette.Felt, Palette.RedSuit, ResultColors.Quiet];
+
+    public void BuildForPlayers(Node box, GameResult result)
+    {
+        var card = Build("WinnerCard", box, result);
+        Word(card, result).Anchor(0, 0.52f, 1, 0.74f);
+        Title(result.IsLevel ? "امتیاز برابر" : result.Ranked[0].Name, card).Anchor(0, 0.3f, 1, 0.55f);
+    }
+
+    public void BuildForTeams(Node box, GameResult result)
+    {
+        var card = Build("TeamWinnerCard", box, result);
+        Word(card, result).Anchor(0, 0.58f, 1, 0.78f);
+        Title(result.WinningTeam?.Label ?? "امتیاز برابر تیمها", card).Anchor(0, 0.36f, 1, 0.6f);
+        kit.Label(result.WinningTeam?.MemberNames ?? "تیمها امتیاز برابر دارند", card, 10, ResultColors.Quiet, Alignment.Center)
+            .Anchor(0, 0.23f, 1, 0.38f, left: 10, right: -10);
+    }
+
+    private Image Build(string name, Node box, GameResult result)
+    {
+        var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, 126).Bordered(ResultColors.WinnerRim, 12, "WinnerBorder");
+        if (!result.IsLevel)
+            CreateCrownIcon(card);
+        CreateWinnerScoreLine(card, result.Totals);
+        return card;
+    }
+
+    private Label Word(Node card, GameResult result) => kit.Label(result.IsLevel ? "مساوی" : "برنده بازی", card, 10, Palette.Taupe, Alignment.Center);
+
+    private Label Title(string text, Node card) => kit.Label(text, card, 21, Palette.Walnut, Alignment.Center).Bold().Ellipsis();
+
+    private void CreateCrownIcon(Node card)
+    {
+        var crown = kit.Box("CrownIcon", card).Anchor(0.5f, 0.74f, 0.5f, 0.74f, left: -15, bottom: -8, right: 15, top: 18);
+        Image Piece(string name, int cornerRadius) => kit.Panel(name, crown, Palette.Gold, cornerRadius);
+
+        Piece("Base", 2).Anchor(0.2f, 0.14f, 0.8f, 0.14f, top: 3);
+        Piece("Left", 1).Anchor(0.22f, 0.22f, 0.38f, 0.7f).Turned(-24);
+        Piece("Center", 1).Anchor(0.48f, 0.22f, 0.52f, 0.78f);
+        Piece("Right", 1).Anchor(0.62f, 0.22f, 0.78f, 0.7f).Turned(24);
+        foreach (var (x, y) in new[] { (0.24f, 0.7f), (0.5f, 0.84f), (0.76f, 0.7f) })
+            Piece("Dot", 4).Centered(x, y, 6, 6);
+    }
+
+    private void CreateWinnerScoreLine(Node card, IReadOnlyList<int> totals)
+    {
+        var (spacing, size, width, dashSize, dashWidth) = totals.Count > 2 ? (7, 23, 34, 17, 14) : (10, 24, 38, 18, 18);
+        var line = kit.Box("WinnerScoreLine", card).Anchor(0, 0.05f, 1, 0.28f).WithLayout(new Row { Spacing = spacing, Reverse = true });
+        foreach (var (rank, total) in totals.Index())
+        {
+            if (rank > 0)
+                kit.Label("-", line, dashSize, new Color(0.69f, 0.64f, 0.54f), Alignment.Center).Sized(dashWidth, 34);
+            kit.Label(PersianText.Digits(total), line, size, RankColors[rank], Alignment.Center).Bold().NoWrap().Sized(width, 34);
+        }
+    }
+}
