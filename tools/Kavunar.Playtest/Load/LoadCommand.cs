@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Kavunar.Testing;
+using static System.FormattableString;
+
+namespace Kavunar.Playtest.Load;
+
+/// <summary>Fills a backend, in a process of its own, with rooms of four that poll and move as games do.</summary>
+internal static class LoadCommand
+{
+    private const double GoalMilliseconds = 50;
+
+    /// <summary>Long enough for every player's poll to come round after the last move.</summary>
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
+
+    /// <returns>0 when nothing was lost or refused and 99% of moves arrived within the goal.</returns>
+    public static async Task<int> RunAsync(Arguments options)
+    {
+        var roomCount = options.Number("--rooms", 500);
+        var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
+        PostponeCollections(roomCount, playTime);
+
+        using var data = new TempFolder();
+        using var backend = new BackendProcess(data.Path);
+        using var over = new CancellationTokenSource();
+        var tally = new LoadTally();
+        var rooms = Enumerable.Range(1000, roomCount).Select(code => new LoadRoom(new Uri(backend.Url), code, tally, over.Token)).ToList();
+        await Parallel.ForEachAsync(rooms, async (room, _) => await room.OpenAsync());
+
+        var (startedAt, cpuBefore, requestsBefore) = (Stopwatch.GetTimestamp(), backend.Process.TotalProcessorTime, tally.Requests);
+        await Task.WhenAll(rooms.Select(room => room.PlayAsync(playTime)));
+        await Task.Delay(Settling);
+        var elapsed = Stopwatch.GetElapsedTime(startedAt);
+        backend.Process.Refresh();
+
+        Console.WriteLine(Invariant($"{roomCount} rooms of four for {playTime.TotalSeconds} s: {(tally.Requests - requestsBefore) / elapsed.TotalSeconds:F0} requests a second"));
+        Console.WriteLine(Invariant($"backend: {(backend.Process.TotalProcessorTime - cpuBefore) / elapsed:F2} cores, {backend.Process.PeakWorkingSet64 >> 20} MB at most"));
+        await over.CancelAsync();
+        await Task.WhenAll(rooms.Select(room => room.CloseAsync()));
+        return Report(tally) ? 0 : 1;
+    }
+
+    // Real players share no heap. Here one collection would stop them all, and its pause would be charged to the backend.
+    private static void PostponeCollections(int roomCount, TimeSpan playTime)
+    {
+        const long BytesPerRoomAndSecond = 64 << 10;
+        const long MostBytes = 3L << 30;
+        GC.TryStartNoGCRegion(Math.Clamp(BytesPerRoomAndSecond * roomCount * (long)(playTime.TotalSeconds + 10), 1, MostBytes));
+    }
+
+    private static bool Report(LoadTally tally)
+    {
+        var delays = tally.SortedDelays();
+        var due = tally.Moves * (LoadRoom.Seats - 1);
+        double Percentile(double share) => delays.Length == 0 ? double.NaN : delays[(int)Math.Ceiling(share * delays.Length) - 1];
+
+        Console.WriteLine(Invariant($"{tally.Moves} moves, from before the store to another player's broadcast copy:"));
+        Console.WriteLine(Invariant($"  median {Percentile(0.5):F1} ms, 99% {Percentile(0.99):F1} ms, 99.9% {Percentile(0.999):F1} ms, worst {Percentile(1):F1} ms"));
+        Console.WriteLine(Invariant($"lost: {due - delays.Length} broadcast copies, {due - tally.Polled} polled copies; {tally.Failures} failures"));
+        return delays.Length == due && tally.Polled == due && tally.Failures == 0 && Percentile(0.99) <= GoalMilliseconds;
+    }
+}
