@@ -61,6 +61,8 @@ public sealed class BackendService : IDisposable
 
     public void Dispose() => _database.Dispose();
 
+    internal void Checkpoint() => _database.Checkpoint();
+
     internal static bool IsTooLarge(string message) => Encoding.UTF8.GetByteCount(message) > MaxMessageBytes;
 
     private BackendReply Route(BackendRequest request)

@@ -9,22 +9,36 @@ internal sealed class Database : IDisposable
 
     private readonly Dictionary<string, SqliteCommand> _prepared = [];
     private readonly SqliteConnection _connection;
+    private readonly SqliteConnection? _checkpointer;
     private readonly Lock _gate = new();
 
     public Database(string? folder)
     {
-        var source = folder is null ? ":memory:" : CreatePrivateFile(folder);
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString());
-        _connection.Open();
+        _connection = Open(folder is null ? ":memory:" : CreatePrivateFile(folder));
 
         // A commit is in the write-ahead log before it is acknowledged, so it outlives the process without waiting for the disk.
-        RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+        // SQLite's own checkpoint stalls every request, and is left only as a backstop for Checkpoint.
+        RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 50000;");
+        _checkpointer = folder is null ? null : Open(_connection.DataSource);
     }
 
-    public void RunScript(string sql)
+    public void RunScript(string sql) => Execute(_connection, sql);
+
+    /// <summary>Moves the log into the file and onto the disk, nearly all of it while statements go on running.</summary>
+    public void Checkpoint()
     {
-        using var command = new SqliteCommand(sql, _connection);
-        command.ExecuteNonQuery();
+        const string Sql = "PRAGMA wal_checkpoint(PASSIVE)";
+        if (_checkpointer is null)
+            return;
+
+        lock (_checkpointer)
+        {
+            Execute(_checkpointer, Sql);
+
+            // The log starts over only once nothing is left in it, so the last few commits need the writer to pause.
+            lock (_gate)
+                Execute(_checkpointer, Sql);
+        }
     }
 
     /// <summary>Runs one statement with its values bound to $0, $1 and so on.</summary>
@@ -51,8 +65,22 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        _checkpointer?.Dispose();
         lock (_gate)
             _connection.Dispose();
+    }
+
+    private static SqliteConnection Open(string source)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = new SqliteCommand(sql, connection);
+        command.ExecuteNonQuery();
     }
 
     private SqliteCommand Prepare(string sql, int valueCount)

@@ -1,22 +1,34 @@
 namespace Kavunar.Backend.Tables;
 
-/// <summary>
-/// Values by column: a row to write, or the filters of a request. They come out in the table's own order,
-/// so requests can make only a few different statements.
-/// </summary>
+/// <summary>Values by column: a row to write, or the filters of a request.</summary>
 internal sealed class Cells(Table table)
 {
     private readonly object?[] _values = new object?[table.Columns.Count];
 
-    public IEnumerable<(Column Column, object Value)> Given =>
-        table.Columns.Zip(_values).Where(cell => cell.Second is not null).Select(cell => (cell.First, cell.Second!));
+    /// <summary>One bit for each column that has a value.</summary>
+    public int Mask { get; private set; }
 
-    public object? this[Column column]
+    public bool IsEmpty => Mask == 0;
+
+    public object? this[Column column] => _values[table.IndexOf(column)];
+
+    public void Set(Column column, object value)
     {
-        get => _values[table.IndexOf(column)];
-        set => _values[table.IndexOf(column)] = value;
+        var index = table.IndexOf(column);
+        _values[index] = value;
+        Mask |= 1 << index;
     }
 
     public void Add(Column column, object value) =>
-        this[column] = this[column] is null ? value : throw Refusal.BadRequest($"The column {column.Name} is named twice.");
+        Set(column, this[column] is null ? value : throw Refusal.BadRequest($"The column {column.Name} is named twice."));
+
+    /// <summary>Adds the values to a list in the order of their columns.</summary>
+    public void AppendTo(List<object> list)
+    {
+        foreach (var value in _values)
+        {
+            if (value is not null)
+                list.Add(value);
+        }
+    }
 }

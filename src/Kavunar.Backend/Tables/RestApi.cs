@@ -42,7 +42,7 @@ internal sealed class RestApi
     {
         var row = ReadRow(table, request, column => column.WrittenBy != WrittenBy.Backend);
         if (table == Table.Rooms)
-            row[CreatedAt] = _clock.GetUtcNow().UtcTicks;
+            row.Set(CreatedAt, _clock.GetUtcNow().UtcTicks);
         return Statement.Insert(table, row);
     }
 
@@ -56,11 +56,11 @@ internal sealed class RestApi
     // The backend's clock decides what is stale: a phone whose clock runs ahead must not end other people's games.
     private Statement DeleteStaleRooms(Cells filters)
     {
-        if (!filters.Given.Any())
+        if (filters.IsEmpty)
             throw Refusal.BadRequest("A delete must have a filter.");
 
         var staleBefore = (_clock.GetUtcNow() - RoomLifetime).UtcTicks;
-        filters[CreatedAt] = Math.Min(filters[CreatedAt] as long? ?? staleBefore, staleBefore);
+        filters.Set(CreatedAt, Math.Min(filters[CreatedAt] as long? ?? staleBefore, staleBefore));
         return Statement.Delete(Table.Rooms, filters);
     }
 
@@ -73,7 +73,7 @@ internal sealed class RestApi
             row.Add(column, isWritable(column) ? column.FromJson(member.Value) : throw Denied($"The column {column.Name} cannot be written."));
         }
 
-        return row.Given.Any() ? row : throw Refusal.BadRequest("The body names no column.");
+        return row.IsEmpty ? throw Refusal.BadRequest("The body names no column.") : row;
     }
 
     // The error codes are PostgreSQL's, so that a game cannot tell this backend from a hosted one.

@@ -1,45 +1,62 @@
+using System.Collections.Concurrent;
+
 namespace Kavunar.Backend.Tables;
 
 /// <summary>
-/// One SQL statement that yields whole rows. Its text is made of the table's own names alone:
-/// whatever a request said is a bound value.
+/// One SQL statement that yields whole rows. Its text depends only on which columns a request names, so there are
+/// few texts and each is composed once. Whatever a request said is a bound value.
 /// </summary>
 internal sealed class Statement
 {
+    private static readonly ConcurrentDictionary<Shape, string> Texts = [];
+
     private readonly List<object> _values = [];
-    private readonly string _sql;
+    private readonly Shape _shape;
 
-    private Statement(Func<Statement, string> compose) => _sql = compose(this);
-
-    public static Statement Select(Table table, Cells filters, int limit) =>
-        new(s => $"SELECT {table.ColumnList} FROM {table.Name} WHERE {s.Conditions(filters)} ORDER BY {table.Key.Name} LIMIT {s.Bind(limit)}");
-
-    public static Statement Insert(Table table, Cells row) => new(s =>
+    private Statement(Verb verb, Table table, Cells? row = null, Cells? filters = null)
     {
-        var names = string.Join(", ", row.Given.Select(cell => cell.Column.Name));
-        var values = string.Join(", ", row.Given.Select(cell => s.Bind(cell.Value)));
-        return $"INSERT INTO {table.Name} ({names}) VALUES ({values}) RETURNING {table.ColumnList}";
-    });
+        _shape = new Shape(verb, table, row?.Mask ?? 0, filters?.Mask ?? 0);
+        row?.AppendTo(_values);
+        filters?.AppendTo(_values);
+    }
 
-    public static Statement Update(Table table, Cells changes, Cells filters) => new(s =>
+    private enum Verb
     {
-        var assignments = string.Join(", ", changes.Given.Select(cell => $"{cell.Column.Name} = {s.Bind(cell.Value)}"));
-        return $"UPDATE {table.Name} SET {assignments} WHERE {s.Conditions(filters)} RETURNING {table.ColumnList}";
-    });
+        Select,
+        Insert,
+        Update,
+        Delete,
+    }
 
-    public static Statement Delete(Table table, Cells filters) =>
-        new(s => $"DELETE FROM {table.Name} WHERE {s.Conditions(filters)} RETURNING {table.ColumnList}");
+    public static Statement Select(Table table, Cells filters, int limit) => new(Verb.Select, table, filters: filters) { _values = { limit } };
 
-    public List<object[]> Run(Database database) => database.Run(_sql, [.. _values]);
+    public static Statement Insert(Table table, Cells row) => new(Verb.Insert, table, row);
+
+    public static Statement Update(Table table, Cells changes, Cells filters) => new(Verb.Update, table, changes, filters);
+
+    public static Statement Delete(Table table, Cells filters) => new(Verb.Delete, table, filters: filters);
+
+    public List<object[]> Run(Database database) => database.Run(Texts.GetOrAdd(_shape, Compose), [.. _values]);
+
+    private static string Compose(Shape shape)
+    {
+        var (table, placeholders) = (shape.Table, 0);
+        string Next() => FormattableString.Invariant($"${placeholders++}");
+        IEnumerable<Column> Columns(int mask) => table.Columns.Where((_, index) => (mask & (1 << index)) != 0);
+        string Written(Func<Column, string> format) => string.Join(", ", Columns(shape.Written).Select(format));
+        string Conditions() => string.Join(" AND ", Columns(shape.Filtered).Select(column => $"{column.Name} {Operator(column)} {Next()}").DefaultIfEmpty("TRUE"));
+
+        var all = string.Join(", ", table.Columns.Select(column => column.Name));
+        return shape.Verb switch
+        {
+            Verb.Select => $"SELECT {all} FROM {table.Name} WHERE {Conditions()} ORDER BY {table.Key.Name} LIMIT {Next()}",
+            Verb.Insert => $"INSERT INTO {table.Name} ({Written(column => column.Name)}) VALUES ({Written(_ => Next())}) RETURNING {all}",
+            Verb.Update => $"UPDATE {table.Name} SET {Written(column => $"{column.Name} = {Next()}")} WHERE {Conditions()} RETURNING {all}",
+            _ => $"DELETE FROM {table.Name} WHERE {Conditions()} RETURNING {all}",
+        };
+    }
 
     private static char Operator(Column column) => column.Filter switch { "gt" => '>', "lt" => '<', _ => '=' };
 
-    private string Conditions(Cells filters) =>
-        string.Join(" AND ", filters.Given.Select(cell => $"{cell.Column.Name} {Operator(cell.Column)} {Bind(cell.Value)}").DefaultIfEmpty("TRUE"));
-
-    private string Bind(object value)
-    {
-        _values.Add(value);
-        return FormattableString.Invariant($"${_values.Count - 1}");
-    }
+    private readonly record struct Shape(Verb Verb, Table Table, int Written, int Filtered);
 }

@@ -26,6 +26,8 @@ internal sealed class Table(string name, params Column[] columns)
         CREATE INDEX IF NOT EXISTS room_moves_by_room ON room_moves (room_code, id);
         """;
 
+    private readonly Dictionary<string, Column> _byName = columns.ToDictionary(column => column.Name);
+
     public static Table Rooms { get; } = new(
         "rooms",
         new Column("code", ColumnType.Text, WrittenBy.Insert, Filter: "eq"),
@@ -50,11 +52,10 @@ internal sealed class Table(string name, params Column[] columns)
 
     public IReadOnlyList<Column> Columns => columns;
 
-    /// <summary>Every column's name, in the order of a row's cells.</summary>
-    public string ColumnList { get; } = string.Join(", ", columns.Select(column => column.Name));
-
-    public Column this[string columnName] =>
-        Array.Find(columns, column => column.Name == columnName) ?? throw Refusal.BadRequest($"The table {name} has no such column.");
+    public Column this[ReadOnlySpan<char> columnName] =>
+        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(columnName, out var column)
+            ? column
+            : throw Refusal.BadRequest($"The table {name} has no such column.");
 
     public static Table Named(string name) => name == Rooms.Name ? Rooms : name == Moves.Name ? Moves : throw Refusal.NotFound();
 

@@ -47,7 +47,7 @@ internal sealed class TableQuery
         switch (name)
         {
             case "select":
-                _selection = value == "*" ? Table.Columns : [.. value.Split(',').Distinct().Select(columnName => Table[columnName])];
+                _selection = value == "*" ? Table.Columns : ReadSelection(value);
                 break;
             case "order":
                 if (value != Table.Key.Name + ".asc")
@@ -64,10 +64,24 @@ internal sealed class TableQuery
         }
     }
 
+    private List<Column> ReadSelection(ReadOnlySpan<char> names)
+    {
+        var selection = new List<Column>(Table.Columns.Count);
+        foreach (var name in names.Split(','))
+        {
+            var column = Table[names[name]];
+            if (!selection.Contains(column))
+                selection.Add(column);
+        }
+
+        return selection;
+    }
+
     private void ReadFilter(Column column, string filter)
     {
-        if (filter.Split('.', 2) is not [var comparison, var operand] || comparison != column.Filter)
+        var dot = filter.IndexOf('.');
+        if (dot <= 0 || !filter.AsSpan(0, dot).SequenceEqual(column.Filter))
             throw Refusal.BadRequest($"The column {column.Name} has no such filter.");
-        Filters.Add(column, column.FromText(operand));
+        Filters.Add(column, column.FromText(filter[(dot + 1)..]));
     }
 }

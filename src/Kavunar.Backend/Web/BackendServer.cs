@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Hosting;
 
 namespace Kavunar.Backend.Web;
@@ -7,15 +8,15 @@ namespace Kavunar.Backend.Web;
 /// <summary>A <see cref="BackendService"/> that listens on the network.</summary>
 public sealed class BackendServer : IAsyncDisposable
 {
-    private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan UpkeepInterval = TimeSpan.FromSeconds(5);
 
     private readonly WebApplication _app;
-    private readonly ITimer _sweep;
+    private readonly ITimer _upkeep;
 
     private BackendServer(BackendOptions options, TimeProvider clock, TextWriter faults)
     {
         Service = new BackendService(options, clock);
-        _sweep = clock.CreateTimer(_ => Service.DropSilentMembers(), null, SweepInterval, SweepInterval);
+        _upkeep = clock.CreateTimer(_ => KeepUp(faults), null, UpkeepInterval, UpkeepInterval);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseUrls(options.Urls).UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -55,9 +56,22 @@ public sealed class BackendServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _sweep.DisposeAsync();
+        await _upkeep.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
         Service.Dispose();
+    }
+
+    private void KeepUp(TextWriter faults)
+    {
+        Service.DropSilentMembers();
+        try
+        {
+            Service.Checkpoint();
+        }
+        catch (SqliteException e)
+        {
+            faults.WriteLine($"The database could not be written to disk: {e.Message}");
+        }
     }
 }
