@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Kavunar.Platform.Rendering;
 
 /// <summary>
-/// Copies of bitmap sprites, already scaled, sliced or tiled, and tinted. Copying pixels is many times faster
-/// than filtering them, so each is filtered once. The copies used longest ago make room for new ones.
+/// Copies of bitmaps and shaded shapes, already scaled, sliced or tiled, and tinted. Copying pixels is many times faster
+/// than filtering or shading them, so that is done once. The copies used longest ago make room for new ones.
 /// </summary>
 internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 {
@@ -15,7 +15,7 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
     private readonly LinkedList<(Key Key, SKImage Copy)> _byUse = [];
     private long _bytes;
 
-    public SKImage Get(BitmapSprite sprite, ImageMode mode, SKSizeI size, SKColor tint)
+    public SKImage Get(Sprite sprite, ImageMode mode, SKSizeI size, SKColor tint)
     {
         var key = new Key(sprite, mode, size, tint.WithAlpha(255));
         if (_index.TryGetValue(key, out var entry))
@@ -69,23 +69,38 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 
     private SKImage Render(Key key) => Draw(key.Size, canvas =>
     {
-        using var tint = key.Tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(key.Tint, SKBlendMode.Modulate);
-        using var paint = new SKPaint { ColorFilter = tint, BlendMode = SKBlendMode.Src };
-        var sampling = key.Sprite.Smooth ? Linear : SKSamplingOptions.Default;
-        if (key.Mode == ImageMode.Tiled)
-            DrawTiles(canvas, key, sampling, paint);
-        else if (key.Mode == ImageMode.Sliced && key.Sprite.Border > 0)
-            DrawSlices(canvas, key, paint);
+        if (key.Sprite is RoundedSprite shape)
+            DrawShape(canvas, shape, key);
         else
-            DrawScaled(canvas, key.Sprite.Image, key.Size, sampling, paint);
+            DrawBitmap(canvas, (BitmapSprite)key.Sprite, key);
     });
 
-    private void DrawTiles(SKCanvas canvas, Key key, SKSamplingOptions sampling, SKPaint paint)
+    private void DrawShape(SKCanvas canvas, RoundedSprite shape, Key key)
     {
-        var size = new SKSizeI(Math.Max(1, Figure.Round(key.Sprite.Size.X * density)), Math.Max(1, Figure.Round(key.Sprite.Size.Y * density)));
+        using var paint = new SKPaint { Color = key.Tint, IsAntialias = true };
+        canvas.Scale(density);
+        shape.Draw(canvas, new Vector2(key.Size.Width, key.Size.Height) / density, key.Mode, paint);
+    }
+
+    private void DrawBitmap(SKCanvas canvas, BitmapSprite sprite, Key key)
+    {
+        using var tint = key.Tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(key.Tint, SKBlendMode.Modulate);
+        using var paint = new SKPaint { ColorFilter = tint };
+        var sampling = sprite.Smooth ? Linear : SKSamplingOptions.Default;
+        if (key.Mode == ImageMode.Tiled)
+            DrawTiles(canvas, sprite, key, sampling, paint);
+        else if (key.Mode == ImageMode.Sliced && sprite.Border > 0)
+            DrawSlices(canvas, sprite, key, paint);
+        else
+            DrawScaled(canvas, sprite.Image, key.Size, sampling, paint);
+    }
+
+    private void DrawTiles(SKCanvas canvas, BitmapSprite sprite, Key key, SKSamplingOptions sampling, SKPaint paint)
+    {
+        var size = new SKSizeI(Math.Max(1, Figure.Round(sprite.Size.X * density)), Math.Max(1, Figure.Round(sprite.Size.Y * density)));
 
         // Square pixels at a fractional density would draw some lines of a pattern thicker than others.
-        using var tile = Draw(size, target => DrawScaled(target, key.Sprite.Image, size, float.IsInteger(density) ? sampling : Linear, paint));
+        using var tile = Draw(size, target => DrawScaled(target, sprite.Image, size, float.IsInteger(density) ? sampling : Linear, paint));
         for (var y = 0; y < key.Size.Height; y += size.Height)
         {
             for (var x = 0; x < key.Size.Width; x += size.Width)
@@ -93,18 +108,18 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         }
     }
 
-    private void DrawSlices(SKCanvas canvas, Key key, SKPaint paint)
+    private void DrawSlices(SKCanvas canvas, BitmapSprite sprite, Key key, SKPaint paint)
     {
-        var (image, border) = (key.Sprite.Image, key.Sprite.Border);
+        var (image, border) = (sprite.Image, sprite.Border);
         var scale = Math.Min(density, Math.Min(key.Size.Width, key.Size.Height) / (2f * border));
         canvas.Scale(scale);
         canvas.DrawImageNinePatch(
             image, new SKRectI(border, border, image.Width - border, image.Height - border), SKRect.Create(key.Size.Width / scale, key.Size.Height / scale), SKFilterMode.Linear, paint);
     }
 
-    private readonly record struct Key(BitmapSprite Sprite, ImageMode Mode, SKSizeI Size, SKColor Tint)
+    private readonly record struct Key(Sprite Sprite, ImageMode Mode, SKSizeI Size, SKColor Tint)
     {
         // The source counts too: a key keeps it alive, and a camera brings a new one for every frame.
-        public long Bytes => 4L * ((Size.Width * Size.Height) + (Sprite.Image.Width * Sprite.Image.Height));
+        public long Bytes => 4L * ((Size.Width * Size.Height) + (long)(Sprite.Size.X * Sprite.Size.Y));
     }
 }

@@ -37,8 +37,11 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.SetMatrix(figure.Transform.ToSkia());
         switch (figure.Sprite)
         {
+            case BitmapSprite or RoundedSprite { IsShaded: true } when IsUnscaled(figure):
+                CopyPixels(canvas, figure, figure.Sprite);
+                break;
             case BitmapSprite bitmap:
-                DrawBitmap(canvas, figure, bitmap);
+                DrawFiltered(canvas, figure, bitmap);
                 break;
             case RoundedSprite rounded:
                 rounded.Draw(canvas, figure.Size, figure.Mode, _paint);
@@ -85,16 +88,20 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.DrawRoundRectDifference(outer, inner, _paint);
     }
 
-    private void DrawBitmap(SKCanvas canvas, Figure figure, BitmapSprite sprite)
+    private bool IsUnscaled(Figure figure) => figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f;
+
+    private SKSizeI PixelSize(Figure figure) => new(Math.Max(1, Figure.Round(figure.Size.X * density)), Math.Max(1, Figure.Round(figure.Size.Y * density)));
+
+    private void CopyPixels(SKCanvas canvas, Figure figure, Sprite sprite)
     {
-        var size = new SKSizeI(Math.Max(1, Figure.Round(figure.Size.X * density)), Math.Max(1, Figure.Round(figure.Size.Y * density)));
-        if (figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f)
-        {
-            var corner = figure.Snapped;
-            canvas.ResetMatrix();
-            canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), corner.Left, corner.Top, SKSamplingOptions.Default, _paint);
-            return;
-        }
+        var corner = figure.Snapped;
+        canvas.ResetMatrix();
+        canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, PixelSize(figure), _paint.Color), corner.Left, corner.Top, SKSamplingOptions.Default, _paint);
+    }
+
+    private void DrawFiltered(SKCanvas canvas, Figure figure, BitmapSprite sprite)
+    {
+        var size = PixelSize(figure);
 
         // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
         if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)

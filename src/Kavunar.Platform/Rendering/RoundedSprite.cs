@@ -6,6 +6,8 @@ namespace Kavunar.Platform.Rendering;
 /// <summary>A rounded square, a disc, or the outline of either.</summary>
 internal sealed class RoundedSprite(float size, float radius, float lineWidth, Gradient? upwards = null) : Sprite(size, size)
 {
+    public bool IsShaded => upwards is not null;
+
     /// <summary>The outer edge when the sprite is shown in a box of this size.</summary>
     public SKRoundRect Edge(Vector2 box, ImageMode mode)
     {
