@@ -24,8 +24,9 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
         var root = Satellite($"Orb {letter}", direction, width: 44, height: 44);
         kit.Shadow("OrbShadow", root, root.Size, drop: 10, alpha: plus ? 0.25f : 0.5f);
 
-        var orb = kit.Panel("Orb", root, Color.White, CornerRadius).Stretch().Bordered(plus ? Gold.WithAlpha(0.4f) : Palette.White(0.5f), CornerRadius, "OrbBorder");
-        orb.Alpha = plus ? 0.5f : 1;
+        var orb = kit.Panel("Orb", root, plus ? Palette.OnboardingOrbPlusDark.WithAlpha(0.5f) : Color.White, CornerRadius).Stretch();
+        if (plus)
+            orb.AddBorder(Gold.WithAlpha(0.4f), CornerRadius, "OrbBorder");
         kit.Caption(letter, orb, 17, plus ? Gold : OrbLetter).Bold();
         track(OA_OrbPopElastic(root, period, popDelay));
     }

@@ -54,7 +54,7 @@ internal sealed class OnboardingPages(Toolkit ui, Action onFinished)
     {
         var bar = _kit.Box("OnboardingTopBar", _onboardingArea).TopBand(TopBarHeight, left: 20, right: 20);
         _kit.Label($"{page.Index + 1} از {OnboardingPage.All.Count}", bar, 10, Palette.Gold.WithAlpha(0.55f), Alignment.Left)
-            .Bold().Spaced(characters: 50).Pin(Alignment.TopLeft, 80, 24, y: -16);
+            .Bold().Spaced(characters: 10).Pin(Alignment.TopLeft, 80, 24, y: -16);
         if (page.IsLast)
             return;
 

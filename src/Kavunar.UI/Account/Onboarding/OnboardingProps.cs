@@ -18,7 +18,7 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
         var card = Paper("OnboardingCard", parent, width: 152, height: 212, radius: 18);
         AddOnboardingCardPip(card.Face, rank, suit, suitColor).Pin(Alignment.TopRight, 28, 36, x: -15, y: -13);
         AddOnboardingCardPip(card.Face, rank, suit, suitColor).Pin(Alignment.BottomLeft, 28, 36, x: 15, y: 13).Turned(180);
-        kit.Caption(suit, card.Face, 66, Palette.Black(0.2f)).At(0, 6);
+        kit.Caption(suit, card.Face, 66, Palette.Black(0.2f)).At(0, -2);
         kit.Caption(suit, card.Face, 66, suitColor);
         return card;
     }
@@ -27,9 +27,9 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
     {
         var ticket = Paper("Ticket", parent, width: 208, height: 108, radius: 14);
         CreateOnboardingDashedLine(ticket.Face);
-        CreateOnboardingTicketQr(kit.Box("TicketQr", ticket.Face).Pin(Alignment.Right, 72, 72, x: -14));
+        CreateOnboardingTicketQr(kit.Box("TicketQr", ticket.Face).Pin(Alignment.Right, 72, 72, x: -30));
 
-        var info = kit.Box("TicketInfo", ticket.Face).Stretch(left: 10, right: 134);
+        var info = kit.Box("TicketInfo", ticket.Face).Pin(Alignment.Left, PerforationX, 108, x: 1);
         kit.Caption("کد اتاق", info, 9, Palette.OnboardingTicketLabel).Bold().Spaced(characters: 1.2f).Anchor(0, 0.62f, 1, 1, top: -5);
         kit.Caption("۴۸۲۱", info, 21, Palette.Walnut).Bold().Spaced(characters: 3).Anchor(0, 0.28f, 1, 0.72f);
         kit.Caption("♣ ♦ ♥ ♠", info, 13, Palette.OnboardingDesignRed).Anchor(0, 0, 1, 0.34f, bottom: 5);
@@ -39,12 +39,17 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
     public Node CreateOnboardingDeck(Node parent)
     {
         var deck = kit.Box("Deck", parent).Sized(108, 148);
-        kit.Shadow("SoftShadow", deck, deck.Size, drop: 19, alpha: 0.35f);
-        Image AddDeckLayer(string name) => PaperFace(kit.Box(name, deck).Stretch(), DeckRadius);
+        kit.Shadow("SoftShadow", deck, deck.Size, drop: 14, alpha: 0.35f);
+        void AddDeckLayer(string name, float rotation, float y)
+        {
+            var layer = kit.Box(name, deck).Stretch();
+            PaperFace(layer, DeckRadius);
+            track(OA_LayerWobble(layer, rotation, y));
+        }
 
-        track(OA_LayerWobble(AddDeckLayer("Layer1").Parent!, baseRotation: -7, baseY: 3));
-        track(OA_LayerWobble(AddDeckLayer("Layer2").Parent!, baseRotation: 4, baseY: 1));
-        var top = AddDeckLayer("Layer3");
+        AddDeckLayer("Layer1", rotation: -7, y: 3);
+        AddDeckLayer("Layer2", rotation: 4, y: 1);
+        var top = PaperFace(kit.Box("Layer3", deck).Stretch(), DeckRadius);
         kit.Caption("♣", top, 50, Palette.BlackSuit);
         track(OA_GlintLoop(Glint(top), DeckPeriod, peakAlpha: 0.6f));
         return deck;
@@ -73,14 +78,14 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
     private Prop Paper(string name, Node parent, float width, float height, int radius)
     {
         var root = kit.Box(name, parent).Sized(width, height);
-        var shadow = kit.Shadow("SoftShadow", root, new Vector2(width + 8, height + 24), drop: 18, alpha: 0.35f);
+        var shadow = kit.Shadow("SoftShadow", root, root.Size, drop: 12, alpha: 0.35f);
         return new Prop(root, shadow, PaperFace(root, radius));
     }
 
     private Image PaperFace(Node sheet, int radius)
     {
         kit.Panel("HardShadow", sheet, Palette.Black(0.15f), radius).Stretch().At(0, -4);
-        return kit.Panel("Face", sheet, Color.White, radius).Stretch();
+        return kit.Picture("Face", sheet, OnboardingSprites.GetPaperSprite(radius), Color.White, ImageMode.Sliced).Stretch().Outlined(Palette.Black(0.14f));
     }
 
     private Node AddOnboardingCardPip(Node face, string rank, string suit, Color suitColor)
@@ -93,11 +98,11 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
 
     private void CreateOnboardingDashedLine(Node face)
     {
-        var line = kit.Box("Perforation", face).Pin(Alignment.Left, 14, face.Size.Y, x: PerforationX - 7).Masked(Mask.Rectangle);
+        var line = kit.Box("Perforation", face).Pin(Alignment.Left, 14, face.Size.Y + 2, x: PerforationX - 7).Masked(Mask.Rectangle);
         for (var dash = 0; dash < 14; dash++)
             kit.Panel("PerfDash", line, Palette.Walnut.WithAlpha(0.25f)).Pin(Alignment.Top, 2, 4, y: -8 * dash);
-        kit.Disc("NotchTop", line, Palette.OnboardingTicketNotch, 14).Centered(0.5f, 1, 14, 14);
-        kit.Disc("NotchBottom", line, Palette.OnboardingTicketNotch, 14).Centered(0.5f, 0, 14, 14);
+        kit.Disc("NotchTop", line, Palette.OnboardingTicketNotch, 14).At(0, face.Size.Y / 2);
+        kit.Disc("NotchBottom", line, Palette.OnboardingTicketNotch, 14).At(0, -face.Size.Y / 2);
     }
 
     private void CreateOnboardingTicketQr(Node grid)

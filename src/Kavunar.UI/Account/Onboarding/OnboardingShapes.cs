@@ -15,10 +15,10 @@ internal static class OnboardingShapes
                 .Pivoted(0.5f, 0).Pin(Alignment.Center, blurred.X, blurred.Y, y: -drop);
         }
 
-        /// <summary>A band of light that shows only within the shape of the surface.</summary>
+        /// <summary>A band of light that shows only within the shape of the surface, and under what is printed on it.</summary>
         public Image LightBand(string name, Image surface, Vector2 size)
         {
-            var window = kit.Picture($"{name}Mask", surface, surface.Sprite, Color.Clear, surface.Mode).Stretch().Masked(Mask.Sprite);
+            var window = kit.Picture($"{name}Mask", surface, surface.Sprite, Color.Clear, surface.Mode).Stretch().Masked(Mask.Sprite).SendToBack();
             return kit.Picture(name, window, OnboardingSprites.GetOnboardingGlintSprite(), Color.White).Sized(size.X, size.Y);
         }
     }

@@ -6,10 +6,10 @@ internal static class OnboardingSprites
     public const float BottomRadius = 22;
 
     /// <summary>How far the edge of <see cref="GetShadowSprite"/> takes to fade, when it is sliced.</summary>
-    public const float ShadowBlur = 22;
+    public const float ShadowBlur = 28;
 
-    private const int ShadowBorder = 26;
-    private const int StampSize = 256;
+    private const int ShadowBorder = 30;
+    private const int StampSize = 192;
 
     public static Sprite GetOnboardingPageGradientSprite(FeltLight light) => Sprites.Cached(FormattableString.Invariant($"page-{light.Highlight.G}-{light.Drop}-{light.FeltStop}"), () =>
     {
@@ -22,6 +22,10 @@ internal static class OnboardingSprites
 
     public static Sprite GetOnboardingBottomSprite() => Sprites.Cached("onboarding-bottom", () =>
         Sprite.Rounded(64, BottomRadius, new Gradient((0, Palette.OnboardingBottomDark), (1, Palette.Walnut))));
+
+    /// <summary>Card stock, just warm enough for a white glint to show on it.</summary>
+    public static Sprite GetPaperSprite(int radius) => Sprites.Cached(FormattableString.Invariant($"paper-{radius}"), () =>
+        Sprite.Rounded(64, radius, new Gradient((0, Palette.OnboardingCardFaceBottom), (1, Palette.OnboardingCardFace))));
 
     public static Sprite GetOnboardingSoftRadialGlow() => Sprites.Cached("soft-glow", () =>
         Sprites.Radial(48, reach => Palette.White(MathF.Pow(1 - Math.Min(1, reach * reach), 2))));
@@ -44,8 +48,8 @@ internal static class OnboardingSprites
         return Field(StampSize, StampSize, (x, y) =>
         {
             var gold = outwards.At(new Vector2(x + 0.3f, y - 0.4f).Length());
-            var slope = Curves.Ramp(Math.Abs(y), 0.2f, 0.6f);
-            var lit = y > 0 ? Color.Lerp(gold, Color.White, 0.35f * slope) : Color.Lerp(gold, Color.Black, 0.22f * slope);
+            var slope = Easing.SmoothStep(Math.Abs(y) / 0.8f);
+            var lit = y > 0 ? Color.Lerp(gold, Palette.OnboardingStampBorder, 0.35f * slope) : Color.Lerp(gold, Color.Black, 0.22f * slope);
             return lit.WithAlpha((1 - new Vector2(x, y).Length()) * StampSize / 2);
         });
     });
