@@ -218,12 +218,14 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
     private void ShowResults(HokmHand hand)
     {
-        _handResult.GbShowHandResult(hand, _hokmMatchScore.IsOver, Decides, () => HokmPlayAgain(hand));
+        _handResult.GbShowHandResult(hand, _hokmMatchScore.IsOver, Decides, () => HokmPlayAgainNextFrame(hand));
         if (_hokmMatchScore.IsOver)
-            new MatchResultCard(_ui, _hokm, _random).GbShowMatchResult(hand.Seats, _hokmMatchScore, () => ShowHokmScoreHistory(hand), () => HokmPlayAgain(hand));
+            new MatchResultCard(_ui, _hokm, _random).GbShowMatchResult(hand.Seats, _hokmMatchScore, () => ShowHokmScoreHistory(hand), () => HokmPlayAgainNextFrame(hand));
     }
 
     private void ShowHokmScoreHistory(HokmHand hand) => new ScoreHistorySheet(_ui, _hokm, hand.Seats, _hokmMatchScore).ShowHokmScoreHistory();
+
+    private void HokmPlayAgainNextFrame(HokmHand finished) => _ui.Routines.Start(Tweens.NextFrame(() => HokmPlayAgain(finished)));
 
     private void HokmPlayAgain(HokmHand finished)
     {
