@@ -1,5 +1,7 @@
 using Kavunar.Auth;
 using Kavunar.Network;
+using Kavunar.UI.Account;
+using Kavunar.UI.Account.Profile;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
@@ -11,6 +13,7 @@ public sealed class KavunarController : IDisposable
 {
     private readonly SpriteWarmUp _warmUp;
     private readonly RoomTransports _transports;
+    private readonly StartupRouting _startup;
     private readonly Navigator _navigator = new();
 
     private KavunarController(AppHost host)
@@ -23,6 +26,7 @@ public sealed class KavunarController : IDisposable
         var sounds = new SoundEffects(host.Audio, host.Assets, () => settings.Current.SfxVolume);
         var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
         Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
+        _navigator.Shell = Ui.Shell;
         _warmUp = new SpriteWarmUp(host.Loop);
 
         var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
@@ -30,7 +34,12 @@ public sealed class KavunarController : IDisposable
         _transports = new RoomTransports(host);
         _transports.SetPlayerId(host.Store.GetString("Kavunar.AuthUserId"));
 
-        _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _navigator, AppVersion.GetLocalizedAppVersion(host.Assets));
+        var version = AppVersion.GetLocalizedAppVersion(host.Assets);
+        var account = new PlayerAccount(_navigator.Auth, _transports, config, host.Store, host.Random);
+        var outside = new OutsidePages(config, host.Links);
+        _startup = new StartupRouting(Ui, account, outside, _navigator);
+        _navigator.ProfilePage = new ProfilePage(Ui, account, stats, _startup, outside, _navigator, version);
+        _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _startup, version);
     }
 
     public Stage Stage { get; }
@@ -60,14 +69,14 @@ public sealed class KavunarController : IDisposable
     public void Dispose()
     {
         Ui.Routines.StopAll();
+        _startup.Stop();
         _transports.Dispose();
     }
 
     private void Start()
     {
         Ui.Sounds.SetupAudio();
-        Ui.Shell.ShowOnly(Ui.Shell.LobbyArea);
-        _navigator.ShowLobby();
+        Ui.Routines.Start(_startup.StartupAuthFlow());
         _warmUp.EnsureHokmPrewarm();
     }
 
