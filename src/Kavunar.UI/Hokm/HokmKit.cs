@@ -147,10 +147,6 @@ internal sealed class HokmKit(Toolkit ui)
 
     public Button GoldButton(Node parent, string text, float size = 13) => _kit.Button(parent, text, size, Palette.Gold, Palette.Walnut, cornerRadius: 12, bold: true);
 
-    /// <summary>The quiet way out of a screen that waits for another device.</summary>
-    public Button LeaveButton(Node parent, Action leave) =>
-        _kit.Button(parent, "ترک میز", 11, Color.Clear, new Color(0.878f, 0.475f, 0.416f, 0.75f)).Named("LeaveTable").OnClick(Clicking(leave));
-
     /// <summary>The action, after the sound of a click.</summary>
     public Action Clicking(Action action) => () =>
     {

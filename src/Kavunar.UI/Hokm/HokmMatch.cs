@@ -37,16 +37,19 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     /// <summary>How the open step takes its message from the room; null when it expects none.</summary>
     private Action? _applyHokmRemoteMove;
 
+    /// <summary>The hakem's network seat, while this device waits for its trump.</summary>
+    private int? _annPendingHakemNetSeat;
+
     public HokmMatch(Toolkit ui, StatsTracker stats, Random random, ILobbyNavigation lobby, ITableRoom room)
     {
         (_ui, _hokm, _stats, _random, _room) = (ui, new HokmKit(ui), stats, random, room);
-        _waitingForTrump = new WaitingForTrumpScreen(ui, _hokm, lobby);
+        _waitingForTrump = new WaitingForTrumpScreen(ui, _hokm);
         _waitingForHost = new WaitingForHostScreen(ui, _hokm, lobby);
         _settingsSheet = new HokmSettingsSheet(ui, lobby, onApply: HokmRefresh);
         _handResult = new HandResultCard(ui, _hokm, lobby);
     }
 
-    public int? AwaitedSeat => _play is { Table.Awaited: { } seat, Hand.Seats: var seats } ? seats.NetSeatOf(seat) : null;
+    public int? AwaitedSeat => _play is { Table.Awaited: { } seat, Hand.Seats: var seats } ? seats.NetSeatOf(seat) : _annPendingHakemNetSeat;
 
     public bool IsLocalTurn => _play is { Table.IsLocalTurn: true };
 
@@ -57,7 +60,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
     public void Start(RoomStart start, MoveInbox inbox) => Begin(new HokmRoomLink(_room, inbox, start, _ui.Loop), start.PlayerCount);
 
-    public void Leave() => (_link, _play, _applyHokmRemoteMove) = (null, null, null);
+    public void Leave() => (_link, _play, _applyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null, null);
 
     public void Update() => _applyHokmRemoteMove?.Invoke();
 
@@ -80,7 +83,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     private void CloseStep()
     {
         _ui.Routines.StopAll();
-        (_play, _applyHokmRemoteMove) = (null, null);
+        (_play, _applyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null);
     }
 
     /// <summary>Goes on as soon as a message is there: at once, and without any waiting screen, if it came early.</summary>
@@ -141,6 +144,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         }
         else if (_link is { } link)
         {
+            _annPendingHakemNetSeat = hand.Seats.NetSeatOf(hand.Hakem);
             Await(() => link.TakeTrump(hand), trump => ShowHokmDealModeOrBoard(hand, trump), () => _waitingForTrump.Show(hand, ace));
         }
         else

@@ -24,7 +24,9 @@ public sealed class MoveInbox
     {
         if (!_pendingRemoteMoves.TryGetValue(move.SenderSeat, out var moves))
             _pendingRemoteMoves[move.SenderSeat] = moves = [];
-        if (moves.Count < MaxWaitingPerSender)
+
+        // Resends come one after another for as long as their sender thinks, and must not crowd its next move out.
+        if (moves.Count < MaxWaitingPerSender && moves.LastOrDefault() != move)
             moves.Enqueue(move);
     }
 

@@ -21,7 +21,8 @@ internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavig
 
         var hostName = finished.Seats.NameOf(finished.Seats.UiSeatOf(HokmSeats.HostNetSeat));
         WhdBuildStage(page, string.IsNullOrWhiteSpace(hostName) ? Host : hostName);
-        hokm.LeaveButton(page, lobby.ShowLobby).Pin(Alignment.Bottom, 200, 32, y: 20);
+        _kit.Button(page, "ترک میز", 11, Color.Clear, new Color(0.878f, 0.475f, 0.416f, 0.75f)).Named("WhdLeaveArea")
+            .Pin(Alignment.Bottom, 200, 32, y: 20).OnClick(hokm.Clicking(lobby.ShowLobby));
     }
 
     private static IEnumerable<Wait> WhdPulseDot(Node dot) => Tweens.Forever(dot, time =>

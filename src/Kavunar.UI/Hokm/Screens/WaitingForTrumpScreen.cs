@@ -6,7 +6,7 @@ using static Kavunar.UI.Hokm.HokmPalette;
 namespace Kavunar.UI.Hokm.Screens;
 
 /// <summary>What the other players see while the hakem chooses the trump.</summary>
-internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm, ILobbyNavigation lobby)
+internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
 {
     private const float RingSize = 76;
     private const float RingY = 65;
@@ -18,16 +18,12 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm, ILobbyNavi
         var page = hokm.NewScreen();
         hokm.AnnBuildHeader(page, hand);
         WdBuildTopOpp(page, hand);
-        var table = WdBuildTable(page, hand.HakemName);
+        WdBuildTable(page, hand.HakemName);
         WdBuildSideSeatRow(page, hand);
         hokm.Line("کارتهای شما پس از اعلام حکم پخش میشود", page, 10, Palette.MutedGreen).Named("WdHintStrip").Bold().BottomBand(24, bottom: 168);
         WdBuildHandBacks(page);
         hokm.LogBar("WdLogBar", page, TrumpStepChrome.LogMessage(hand, ace));
         hokm.Effects.PlayHandDealSfx();
-
-        // A hakem on another device may never answer.
-        if (hand.Seats.InRoom)
-            hokm.LeaveButton(table, lobby.ShowLobby).Pin(Alignment.Bottom, 200, 32, y: 24);
     }
 
     private static IEnumerable<Wait> WdRippleGlow(Image ring) => Tweens.Forever(ring, time =>
@@ -76,7 +72,7 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm, ILobbyNavi
         ui.Routines.Start(WdPulseDotAlpha(hokm.Dot(pill, Palette.Gold, inset: 10)));
     }
 
-    private Node WdBuildTable(Node page, string hakemName)
+    private void WdBuildTable(Node page, string hakemName)
     {
         var table = _kit.Box("WdTable", page).Stretch(bottom: 238, top: 118);
         hokm.Ring("WdCrownRing", table, Gold(0.35f), RingSize).At(0, RingY);
@@ -86,7 +82,6 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm, ILobbyNavi
         hokm.Line(TrumpStepChrome.WaitingText, table, 17, Palette.Gold).Bold().Sized(310, 26).At(0, -6);
         hokm.Paragraph($"{hakemName} در حال انتخاب خال حکم این دور است", 28, table, 11, SubtitleGreen, Alignment.Top).Sized(298, 36).At(0, -39);
         ui.Routines.Start(WdCycleChips(_kit.Box("WdSuitsRow", table).Sized(182, 38).At(0, -84)));
-        return table;
     }
 
     private void WdBuildSideSeatRow(Node page, HokmHand hand)
