@@ -5,6 +5,9 @@ using Kavunar.UI.Account.Profile;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
+using Kavunar.UI.Lobby;
+using Kavunar.UI.Lobby.Home;
+using Kavunar.UI.Lobby.Menu;
 
 namespace Kavunar.UI;
 
@@ -26,7 +29,6 @@ public sealed class KavunarController : IDisposable
         var sounds = new SoundEffects(host.Audio, host.Assets, () => settings.Current.SfxVolume);
         var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
         Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
-        _navigator.Shell = Ui.Shell;
         _warmUp = new SpriteWarmUp(host.Loop);
 
         var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
@@ -40,6 +42,13 @@ public sealed class KavunarController : IDisposable
         _startup = new StartupRouting(Ui, account, outside, _navigator);
         _navigator.ProfilePage = new ProfilePage(Ui, account, stats, _startup, outside, _navigator, version);
         _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _startup, version);
+
+        var selection = new GameSelection(host.Store);
+        var tables = new GameTables(ChaharBarg: _navigator, Hokm: _navigator);
+        var launcher = new GameLauncher(selection, tables, room: _navigator);
+        _navigator.Home = new HomeScreen(Ui, selection, tables, rooms: _navigator, _navigator, _navigator);
+        _navigator.Menu = new RoomTypeMenu(Ui, selection, _transports, launcher, rooms: _navigator, _navigator, _navigator);
+        _navigator.GameSelect = new GameSelectPage(Ui, selection, launcher, rooms: _navigator, _navigator);
     }
 
     public Stage Stage { get; }

@@ -24,6 +24,12 @@ public static class Palette
     /// <summary>Secondary text on ivory.</summary>
     public static readonly Color Taupe = new(0.541f, 0.478f, 0.376f);
 
+    /// <summary>Quieter than <see cref="Sage"/>.</summary>
+    public static readonly Color Moss = new(0.541f, 0.651f, 0.561f);
+
+    /// <summary>Whatever is connected or ready.</summary>
+    public static readonly Color LiveGreen = new(0.361f, 0.749f, 0.478f);
+
     public static readonly Color BrightGold = new(0.941f, 0.851f, 0.541f);
     public static readonly Color PillText = new(0.29f, 0.227f, 0.078f);
     public static readonly Color AvatarBrown = new(0.29f, 0.16f, 0.06f);

@@ -12,6 +12,7 @@ internal static class FrameTour
     public static void Walk(Studio studio)
     {
         using var app = TestApp.Launch(studio.Setup);
+        app.TapIcon("settings");
         studio.Shoot(app, "settings");
         app.TapNamed("ShowRulesSwitch");
         app.Tap("قهوه‌ای");

@@ -6,6 +6,7 @@ internal static class ShotsCommand
     private static readonly (string Name, Action<Studio> Walk)[] Tours =
     [
         ("frame", FrameTour.Walk),
+        ("lobby", LobbyTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)
