@@ -25,7 +25,7 @@ internal sealed class WinnerCard(WidgetKit kit)
     {
         var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, 126).Bordered(ResultColors.WinnerRim, 12, "WinnerBorder");
         if (!result.IsLevel)
-            CreateCrownIcon(card);
+            CreateCrownIcon(card, height: result.IsTeamGame ? 0.79f : 0.74f);
         CreateWinnerScoreLine(card, result.Totals);
         return card;
     }
@@ -34,9 +34,9 @@ internal sealed class WinnerCard(WidgetKit kit)
 
     private Label Title(string text, Node card) => kit.Label(text, card, 21, Palette.Walnut, Alignment.Center).Bold().Ellipsis();
 
-    private void CreateCrownIcon(Node card)
+    private void CreateCrownIcon(Node card, float height)
     {
-        var crown = kit.Box("CrownIcon", card).Anchor(0.5f, 0.74f, 0.5f, 0.74f, left: -15, bottom: -8, right: 15, top: 18);
+        var crown = kit.Box("CrownIcon", card).Anchor(0.5f, height, 0.5f, height, left: -15, bottom: -8, right: 15, top: 18);
         Image Piece(string name, int cornerRadius) => kit.Panel(name, crown, Palette.Gold, cornerRadius);
 
         Piece("Base", 2).Anchor(0.2f, 0.14f, 0.8f, 0.14f, top: 3);

@@ -105,7 +105,9 @@ public static class PersianText
         var end = start + 1;
         while (end < line.Length && (IsLeftToRightRunChar(line[end]) || JoinsLatinWords(line, end)))
             end++;
-        return end - start;
+
+        // A colon before a space belongs to the sentence, and goes to the left of the number or name that it follows.
+        return end - start > 1 && line.AsSpan(end - 1).StartsWith(": ") ? end - start - 1 : end - start;
     }
 
     // Without this "Ali Reza" in a Persian sentence would read "Reza Ali".

@@ -14,7 +14,7 @@ public sealed class TurnDotPulse(MainLoop loop)
             return;
 
         var wave = 0.65 - Math.Abs((1.7 * loop.Now % 1.3) - 0.65);
-        dot.Color = Palette.Gold.WithAlpha(0.35f + (float)wave);
+        dot.Color = dot.Color.WithAlpha(0.35f + (float)wave);
         loop.TickWithin(StepSeconds);
     }
 }
