@@ -127,12 +127,18 @@ public sealed class ChaharBargPlayer(TestApp app, int seed = 1)
         }
     }
 
-    /// <summary>Goes back to the lobby by the settings sheet.</summary>
+    /// <summary>Goes back to the lobby by the settings sheet, which has to be opened again when a move ends meanwhile.</summary>
     public void LeaveTable()
     {
-        app.TapIcon("settings");
-        app.Tap("ترک میز");
-        app.Tap("خروج");
+        while (SeesTable)
+        {
+            if (app.Sees("انصراف"))
+                app.Tap("خروج");
+            else if (app.Sees("ترک میز"))
+                app.Tap("ترک میز");
+            else
+                app.TapIcon("settings");
+        }
     }
 
     private static int ReadNumber(Label label) => label.Text.Aggregate(0, (number, digit) => (10 * number) + (int)char.GetNumericValue(digit));

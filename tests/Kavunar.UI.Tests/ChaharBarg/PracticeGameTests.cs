@@ -2,7 +2,6 @@ using Kavunar.Core;
 using Kavunar.Platform.Input;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
-using Kavunar.UI.Frame.Audio;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -33,7 +32,7 @@ public sealed class PracticeGameTests : IDisposable
         Assert.Equal(1, stats.GamesPlayed);
         Assert.Equal(playerCount, player.Totals.Length);
         Assert.Equal([4, 4, 3, 2], player.ScoreRows[1..5].Select(row => row.Sum()));
-        Assert.Equal(12 / playerCount, player.App.Audio.Played.Count(sound => sound.Name == Sfx.DealHand1));
+        Assert.Equal(12 / playerCount, player.App.Audio.Played.Count(sound => sound.Name == "Sfx Deal Hand 1"));
 
         player.App.Tap("بازی دوباره");
         player.PlayToTheEnd();
