@@ -2,6 +2,7 @@ using Kavunar.Auth;
 using Kavunar.Network;
 using Kavunar.UI.Account;
 using Kavunar.UI.Account.Profile;
+using Kavunar.UI.ChaharBarg;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
@@ -44,7 +45,8 @@ public sealed class KavunarController : IDisposable
         _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _startup, version);
 
         var selection = new GameSelection(host.Store);
-        var tables = new GameTables(ChaharBarg: _navigator, Hokm: _navigator);
+        var chaharBarg = new ChaharBargTable(Ui, stats, _navigator, host.Random);
+        var tables = new GameTables(chaharBarg, Hokm: _navigator);
         var launcher = new GameLauncher(selection, tables, room: _navigator);
         _navigator.Home = new HomeScreen(Ui, selection, tables, rooms: _navigator, _navigator, _navigator);
         _navigator.Menu = new RoomTypeMenu(Ui, selection, _transports, launcher, rooms: _navigator, _navigator, _navigator);

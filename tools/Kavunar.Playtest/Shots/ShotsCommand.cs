@@ -7,6 +7,7 @@ internal static class ShotsCommand
     [
         ("frame", FrameTour.Walk),
         ("lobby", LobbyTour.Walk),
+        ("chaharbarg", ChaharBargTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)
