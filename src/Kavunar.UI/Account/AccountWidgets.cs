@@ -3,9 +3,6 @@ namespace Kavunar.UI.Account;
 /// <summary>The pieces that the sign-in choice, the profile setup and the profile page share.</summary>
 internal static class AccountWidgets
 {
-    /// <summary>Small print on walnut.</summary>
-    public static readonly Color Bronze = new(0.416f, 0.353f, 0.188f);
-
     /// <summary>Clockwise from the top.</summary>
     private static readonly Color[] GoogleColors = [new(0.204f, 0.659f, 0.325f), new(1, 0.757f, 0.027f), new(0.235f, 0.522f, 0.925f), new(0.918f, 0.263f, 0.208f)];
 

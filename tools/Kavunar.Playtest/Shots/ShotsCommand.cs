@@ -8,6 +8,7 @@ internal static class ShotsCommand
         ("frame", FrameTour.Walk),
         ("lobby", LobbyTour.Walk),
         ("chaharbarg", ChaharBargTour.Walk),
+        ("account", AccountTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)

@@ -39,7 +39,7 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     {
         var button = _kit.AuthGoldButton(panel, "ادامه به عنوان مهمان ‹", 16).TopBand(58, top: 26, Margin, Margin);
         button.OnClick(() => _routines.Start(OnGuestClicked(button)));
-        _kit.Caption("همین حالا وارد بازی شو، بعداً میتونی حساب بسازی", panel, 10, AccountWidgets.Bronze).TopBand(22, top: 93, Margin, Margin);
+        _kit.Caption("همین حالا وارد بازی شو، بعداً میتونی حساب بسازی", panel, 10, Palette.Taupe).TopBand(22, top: 93, Margin, Margin);
     }
 
     // A guest sign-in always succeeds, so the spinner stays until the next screen replaces this one.
@@ -63,7 +63,7 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     {
         var line = Palette.Gold.WithAlpha(0.22f);
         _kit.Picture("DivL", panel, null, line).Anchor(0, 1, 0.35f, 1, left: Margin, bottom: -138, top: -137);
-        _kit.Caption("یا وارد شو با", panel, 11, AccountWidgets.Bronze).Anchor(0.35f, 1, 0.65f, 1, bottom: -145, top: -129);
+        _kit.Caption("یا وارد شو با", panel, 11, Palette.Taupe).Anchor(0.35f, 1, 0.65f, 1, bottom: -145, top: -129);
         _kit.Picture("DivR", panel, null, line).Anchor(0.65f, 1, 1, 1, bottom: -138, right: -Margin, top: -137);
     }
 

@@ -71,8 +71,8 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
         var input = BuildAuthInput(panel, "مثلاً: علی، سارا، شاه‌بازی…").TopBand(52, top: 62, Margin, Margin);
         var notes = _kit.Box("Notes", panel).TopBand(18, top: 118, Margin, Margin);
-        _kit.Label("از حساب دریافت شد — میتونی تغییرش بدی", notes, 10, AccountWidgets.Bronze, Alignment.Right).NoWrap().Stretch();
-        var counter = _kit.Label(CountOf(""), notes, 11, AccountWidgets.Bronze, Alignment.Left).Stretch();
+        _kit.Label("از حساب دریافت شد — میتونی تغییرش بدی", notes, 10, Palette.Taupe, Alignment.Right).NoWrap().Stretch();
+        var counter = _kit.Label(CountOf(""), notes, 11, Palette.Taupe, Alignment.Left).Stretch();
         input.Changed += name => counter.Text = CountOf(name);
         return input;
     }
