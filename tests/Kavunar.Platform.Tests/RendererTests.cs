@@ -1,0 +1,133 @@
+using Kavunar.Platform.Rendering;
+using Kavunar.Platform.Text;
+using SkiaSharp;
+
+namespace Kavunar.Platform.Tests;
+
+public sealed class RendererTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+
+    private readonly Stage _stage = new BareStage().Stage;
+
+    public RendererTests() => new Image("Background", _stage.Root) { Color = Color.Black }.Stretch();
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    public void Repainting_only_what_changed_gives_the_same_picture_as_painting_all(float density)
+    {
+        var random = new Random(7);
+        var viewport = Viewport.AtDensity(density);
+        using var kept = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(kept);
+        using var renderer = new Renderer(_stage, canvas, viewport);
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            ChangeSomething(random);
+            renderer.Render();
+        }
+
+        // Smoothed edges may come out a little differently where they cross the border of a repainted area.
+        using var fresh = new Screen(_stage).Capture(density);
+        Assert.InRange(kept.Bytes.Zip(fresh.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
+    }
+
+    [Fact]
+    public void A_still_scene_draws_nothing_and_a_small_change_little()
+    {
+        var dot = new Image("Dot", _stage.Root).Sized(6, 6);
+        using var surface = SKSurface.Create(new SKImageInfo(390, 844));
+        using var renderer = new Renderer(_stage, surface.Canvas, Viewport.AtDensity(1));
+        renderer.Render();
+
+        dot.Color = Color.White;
+        Assert.True(renderer.Render().IsEmpty);
+
+        dot.Color = Red;
+        Assert.InRange(renderer.Render().Width, 6, 12);
+    }
+
+    [Fact]
+    public void Tint_and_group_alpha_multiply()
+    {
+        var group = new Node("Group", _stage.Root) { Alpha = 0.5f };
+        _ = new Image("Picture", group) { Sprite = Sprite.FromPixels(2, 2, (_, _) => new Color(1, 1, 0)), Color = new Color(1, 0, 1, 0.5f) };
+
+        var pixel = PixelAt(0, 0);
+
+        Assert.InRange(pixel.Red, 62, 66);
+        Assert.Equal((0, 0), (pixel.Green, pixel.Blue));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mask_clips_children_to_its_sprite(bool bitmap)
+    {
+        var disc = bitmap ? Sprite.FromPixels(64, 64, (x, y) => Color.White.WithAlpha(float.Hypot(x - 32, y - 32) < 32 ? 1 : 0)) : Sprite.Rounded(64, 32);
+        var mask = new Image("Mask", _stage.Root) { Sprite = disc, Color = Color.Clear, Mask = Mask.Sprite };
+        new Image("Child", mask) { Color = Red }.Sized(300, 300);
+
+        Assert.Equal([SKColors.Red, SKColors.Black, SKColors.Black], [PixelAt(0, 0), PixelAt(45, 45), PixelAt(70, 0)]);
+    }
+
+    [Fact]
+    public void A_radial_fill_runs_clockwise_from_the_top()
+    {
+        _ = new Image("Spinner", _stage.Root) { Color = Red, RadialFill = 0.25f };
+
+        Assert.Equal([SKColors.Red, SKColors.Black, SKColors.Black], [PixelAt(20, 20), PixelAt(20, -20), PixelAt(-20, 20)]);
+    }
+
+    [Fact]
+    public void Only_a_whole_picture_of_a_bounded_size_is_decoded()
+    {
+        using var bitmap = new SKBitmap(600, 10);
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+
+        Assert.NotNull(Sprite.Decode(png));
+        Assert.Null(Sprite.Decode(png, maxSide: 512));
+        Assert.Null(Sprite.Decode(png[..50]));
+        Assert.Null(Sprite.Decode([]));
+    }
+
+    private SKColor PixelAt(int x, int y)
+    {
+        using var picture = new Screen(_stage).Capture();
+        return picture.GetPixel((picture.Width / 2) + x, (picture.Height / 2) - y);
+    }
+
+    private void ChangeSomething(Random random)
+    {
+        var nodes = _stage.Root.Descendants().Skip(1).ToList();
+        var node = nodes.Count > 0 ? nodes[random.Next(nodes.Count)] : null;
+        var place = new Vector2(random.Next(-90, 90), random.Next(-90, 90));
+        switch (node is null ? 0 : random.Next(9))
+        {
+            case 0 or 1:
+                var color = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle());
+                new Image("Panel", _stage.Root) { Color = color, Sprite = Sprite.Rounded(64, 12), Mask = (Mask)random.Next(3), Outline = new Outline(Red, 3) }.At(place);
+                break;
+            case 2:
+                new Label("Text", node!) { Text = "Kavunar ♠ gjpq", FontSize = 30 }.At(place / 3);
+                break;
+            case 3:
+                node!.Turned(random.Next(360));
+                break;
+            case 4:
+                node!.SendToBack().BringToFront();
+                break;
+            case 5:
+                node!.Destroy();
+                break;
+            case 6:
+                node!.Alpha = random.NextSingle();
+                break;
+            default:
+                node!.At(place);
+                break;
+        }
+    }
+}
