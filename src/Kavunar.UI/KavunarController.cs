@@ -6,9 +6,12 @@ using Kavunar.UI.ChaharBarg;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
+using Kavunar.UI.Hokm;
 using Kavunar.UI.Lobby;
 using Kavunar.UI.Lobby.Home;
 using Kavunar.UI.Lobby.Menu;
+using Kavunar.UI.Lobby.Rooms;
+using Kavunar.UI.Lobby.Rooms.Session;
 
 namespace Kavunar.UI;
 
@@ -18,6 +21,7 @@ public sealed class KavunarController : IDisposable
     private readonly SpriteWarmUp _warmUp;
     private readonly RoomTransports _transports;
     private readonly StartupRouting _startup;
+    private readonly RoomSession _session;
     private readonly Navigator _navigator = new();
 
     private KavunarController(AppHost host)
@@ -45,12 +49,19 @@ public sealed class KavunarController : IDisposable
         _navigator.SettingsPage = new SettingsPage(Ui, stats, _navigator, _startup, version);
 
         var selection = new GameSelection(host.Store);
+        var room = _navigator.Room = new RoomState(host, _transports, settings, _navigator.Auth.GetCurrentAvatar);
+        var tableRoom = new TableRoom(room, host.Loop, host.Random);
         var chaharBarg = new ChaharBargTable(Ui, stats, _navigator, host.Random);
-        var tables = new GameTables(chaharBarg, Hokm: _navigator);
-        var launcher = new GameLauncher(selection, tables, room: _navigator);
-        _navigator.Home = new HomeScreen(Ui, selection, tables, rooms: _navigator, _navigator, _navigator);
-        _navigator.Menu = new RoomTypeMenu(Ui, selection, _transports, launcher, rooms: _navigator, _navigator, _navigator);
-        _navigator.GameSelect = new GameSelectPage(Ui, selection, launcher, rooms: _navigator, _navigator);
+        var hokm = new HokmMatch(Ui, stats, host.Random, _navigator, tableRoom);
+        var tables = new GameTables(chaharBarg, hokm);
+        var launcher = new GameLauncher(selection, tables, tableRoom);
+
+        var rooms = _navigator.Rooms = new RoomLobbies(Ui, host, config, room, selection, _navigator, launcher);
+        var games = new RoomGames(new ChaharBargRoomGame(Ui, chaharBarg, tableRoom, rooms.Chat), hokm);
+        _session = new RoomSession(Ui, room, tableRoom, rooms, selection, games);
+        _navigator.Home = new HomeScreen(Ui, selection, tables, rooms, _navigator, _navigator);
+        _navigator.Menu = new RoomTypeMenu(Ui, selection, _transports, launcher, rooms, _navigator, _navigator);
+        _navigator.GameSelect = new GameSelectPage(Ui, selection, launcher, rooms, _navigator);
     }
 
     public Stage Stage { get; }
@@ -93,6 +104,7 @@ public sealed class KavunarController : IDisposable
 
     private void Update()
     {
+        _session.Update();
         Ui.TurnDot.Update();
     }
 }

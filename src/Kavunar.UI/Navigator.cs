@@ -1,11 +1,12 @@
 using Kavunar.Auth;
 using Kavunar.UI.Account.Profile;
 using Kavunar.UI.Frame.Players;
-using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
 using Kavunar.UI.Lobby;
 using Kavunar.UI.Lobby.Home;
 using Kavunar.UI.Lobby.Menu;
+using Kavunar.UI.Lobby.Rooms;
+using Kavunar.UI.Lobby.Rooms.Session;
 
 namespace Kavunar.UI;
 
@@ -13,7 +14,7 @@ namespace Kavunar.UI;
 /// The ways from an earlier feature to a later one. Features refer to each other in a circle, so the
 /// controller hands this out first and fills it in once they all exist.
 /// </summary>
-internal sealed class Navigator : ILobbyNavigation, IPlayerDirectory, ILobbyLinks, ILobbyRooms, IGameTable, ITableRoom
+internal sealed class Navigator : ILobbyNavigation, IPlayerDirectory, ILobbyLinks
 {
     public AuthBridge Auth { get; set; } = null!;
 
@@ -23,13 +24,17 @@ internal sealed class Navigator : ILobbyNavigation, IPlayerDirectory, ILobbyLink
 
     public GameSelectPage GameSelect { get; set; } = null!;
 
+    public RoomState Room { get; set; } = null!;
+
+    public RoomLobbies Rooms { get; set; } = null!;
+
     public ProfilePage ProfilePage { get; set; } = null!;
 
     public SettingsPage SettingsPage { get; set; } = null!;
 
     public string? LocalUserId => Auth.CurrentUserId;
 
-    public string? FindRoomAvatar(string playerName) => null;
+    public string? FindRoomAvatar(string playerName) => Room.Roster.FindAvatar(playerName);
 
     public void ShowLobby() => Home.ShowLobby();
 
@@ -43,25 +48,5 @@ internal sealed class Navigator : ILobbyNavigation, IPlayerDirectory, ILobbyLink
 
     public void ShowProfilePage() => ProfilePage.ShowProfilePage();
 
-    // Placeholders until the tables are connected.
-    public void StartPractice(int playerCount) => ShowLobby();
-    public void Leave() { }
-
-    // Placeholders until the rooms are connected.
-    public void ShowCreateRoomLobby(bool createNewRoom) => ShowLobbyMain();
-    public void ShowCreateOnlineRoomLobby() => ShowLobbyMain();
-    public void ShowJoinOnlineLobby() => ShowLobbyMain();
-    public void ShowCreateLocalRoomLobby() => ShowLobbyMain();
-    public void ShowJoinLocalLobby() => ShowLobbyMain();
-    public void LeaveRoom() { }
-    public void StopQrScanner() { }
-    public void HideReconnectBanner() { }
-    public bool IsHost => false;
-    public bool RoomConnectionPaused => false;
-    public string[] BuildPlayerNames(int playerCount) => [];
-    public void StartNetworkGameWithType(string gameType) { }
-    public string? RequestRestart() => null;
-    public void SendNetworkMove(string payload) { }
-    public void ClearLastSentMove() { }
-    public void ResetMovePollCursor() { }
+    public void ShowCreateRoomLobby(bool createNewRoom) => Rooms.ShowCreateRoomLobby(createNewRoom);
 }

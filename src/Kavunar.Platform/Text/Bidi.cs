@@ -9,6 +9,8 @@ namespace Kavunar.Platform.Text;
 /// </summary>
 internal static class Bidi
 {
+    private const char RightToLeftMark = '\u200F';
+
     private enum Kind
     {
         Neutral,
@@ -57,7 +59,7 @@ internal static class Bidi
 
     private static Kind KindOf(char unit) =>
         char.IsDigit(unit) ? Kind.Number
-        : unit is '؟' or '؛' || (char.IsLetter(unit) && IsRightToLeftScript(unit)) ? Kind.Right
+        : unit is '؟' or '؛' or RightToLeftMark || (char.IsLetter(unit) && IsRightToLeftScript(unit)) ? Kind.Right
         : char.IsLetter(unit) ? Kind.Left
         : Kind.Neutral;
 

@@ -16,6 +16,10 @@ public sealed class AppConfig(IAssetSource assets)
 
     public string GoogleMailDomain => Value("googleMailDomain");
 
+    public string TelegramShareHost => Value("telegramShareHost");
+
+    public string WhatsAppShareHost => Value("whatsAppShareHost");
+
     private string Value(string name) => _values.Value.GetValueOrDefault(name, "");
 
     private static Dictionary<string, string> Read(IAssetSource assets)

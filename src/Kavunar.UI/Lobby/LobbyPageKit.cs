@@ -8,6 +8,9 @@ internal sealed class LobbyPageKit(Toolkit ui)
     /// <summary>The width of the cards and rows of a page's column.</summary>
     public const float ColumnWidth = 330;
 
+    /// <summary>The colour of the words between two ways of doing one thing.</summary>
+    public static readonly Color Conjunction = new(0.478f, 0.604f, 0.478f);
+
     private readonly WidgetKit _kit = ui.Kit;
 
     private Node Page => ui.Shell.LobbyArea;
@@ -34,7 +37,7 @@ internal sealed class LobbyPageKit(Toolkit ui)
         return footer;
     }
 
-    public void CreateOrDivider(Node parent) => CreateDivider("OrDivider", parent, "یا", 11, new Color(0.478f, 0.604f, 0.478f), textWidth: 20, lineWidth: 120);
+    public void CreateOrDivider(Node parent) => CreateDivider("OrDivider", parent, "یا", 11, Conjunction, textWidth: 20, lineWidth: 120);
 
     /// <summary>A caption between two faint lines.</summary>
     public Node CreateDivider(string name, Node parent, string text, float fontSize, Color color, float textWidth, float lineWidth)

@@ -7,7 +7,7 @@ namespace Kavunar.Testing.Players;
 public static class LobbySteps
 {
     /// <summary>How the start button of either rules page begins.</summary>
-    private const string RulesUnderstood = "متوجه شدم";
+    internal const string RulesUnderstood = "متوجه شدم";
 
     private const double SwapSeconds = 0.5;
 

@@ -9,6 +9,7 @@ internal static class ShotsCommand
         ("lobby", LobbyTour.Walk),
         ("chaharbarg", ChaharBargTour.Walk),
         ("account", AccountTour.Walk),
+        ("rooms", RoomsTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)

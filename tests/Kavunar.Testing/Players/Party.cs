@@ -1,0 +1,80 @@
+using Kavunar.Network;
+using Kavunar.Testing.Windowless;
+
+namespace Kavunar.Testing.Players;
+
+/// <summary>Whole apps in one world, and the network between them. The first player to be added is the host.</summary>
+public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
+{
+    private static readonly string[] Names = ["سارا", "رضا", "مینا", "Alexander Miller", "نیما"];
+
+    private readonly List<TestApp> _players = [];
+
+    public World World { get; } = new();
+
+    /// <summary>In the order in which they were added, which <see cref="Seat"/> makes the order of their seats.</summary>
+    public IReadOnlyList<TestApp> Players => _players;
+
+    public TestApp Host => _players[0];
+
+    /// <summary>The first guest.</summary>
+    public TestApp Guest => _players[1];
+
+    /// <summary>Changes the device of each player to come, who is known by number.</summary>
+    public Func<int, AppSetup, AppSetup> Customize { get; set; } = (_, setup) => setup;
+
+    /// <summary>Launches one more app, on its home screen.</summary>
+    public TestApp AddPlayer()
+    {
+        var number = _players.Count;
+        var setup = new AppSetup { Seed = (seed * Names.Length) + number, ReturningPlayer = Names[number] };
+        _players.Add(World.Launch(Connect(Customize(number, setup))));
+        return _players[^1];
+    }
+
+    /// <summary>Adds the host and waits until the room is up.</summary>
+    public TestApp OpenRoom(string game, int playerCount)
+    {
+        AddPlayer().HostRoom(kind, game, playerCount);
+        Until(() => Host.IsHosting, "the room");
+        return Host;
+    }
+
+    /// <summary>Adds a guest, who types the code on the host's screen and reaches the waiting lobby.</summary>
+    public TestApp AddGuest()
+    {
+        var guest = AddPlayer();
+        guest.OpenJoinPage(kind);
+        guest.JoinByTyping(Host.RoomCode);
+        Until(() => guest.IsWaitingForHost, "the guest's lobby");
+        return guest;
+    }
+
+    /// <summary>Opens a room and fills it. Nothing is tried twice, so a network's faults should begin afterwards.</summary>
+    public void Seat(string game, int playerCount)
+    {
+        OpenRoom(game, playerCount);
+        while (_players.Count < playerCount)
+            AddGuest();
+        Until(() => Host.CanStartRoom, "a full room");
+    }
+
+    /// <summary>Seats everybody, starts, and waits until the game has opened on every device.</summary>
+    public void Start(string game, int playerCount)
+    {
+        Seat(game, playerCount);
+        Host.StartRoom();
+        Until(() => _players.TrueForAll(app => !app.IsBeforeStart), "the start");
+    }
+
+    /// <summary>Lets time pass in the way that suits the network.</summary>
+    public abstract void Until(Func<bool> condition, string? what = null);
+
+    public virtual void Dispose()
+    {
+        World.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract AppSetup Connect(AppSetup setup);
+}

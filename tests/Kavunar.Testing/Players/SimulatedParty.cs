@@ -1,0 +1,34 @@
+using Kavunar.Network;
+using Kavunar.Testing.Simulation;
+using Kavunar.Testing.Windowless;
+
+namespace Kavunar.Testing.Players;
+
+/// <summary>Players who meet online on the simulated network. Everything that happens follows from the seed.</summary>
+public sealed class SimulatedParty : Party
+{
+    private const double PatienceSeconds = 3600;
+
+    private readonly List<SimulatedDevice> _devices = [];
+
+    public SimulatedParty(int seed = 1)
+        : base(RoomTransportKind.Online, seed) => Network = new SimulatedNetwork(World.Clock, seed);
+
+    public SimulatedNetwork Network { get; }
+
+    public SimulatedDevice DeviceOf(TestApp player) => _devices[Players.Index().Single(added => added.Item == player).Index];
+
+    public override void Until(Func<bool> condition, string? what = null) => World.RunUntil(condition, PatienceSeconds, what);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Network.Dispose();
+    }
+
+    protected override AppSetup Connect(AppSetup setup)
+    {
+        _devices.Add(Network.AddDevice());
+        return setup with { Http = _devices[^1], WebSockets = _devices[^1] };
+    }
+}
