@@ -10,6 +10,7 @@ internal static class ShotsCommand
         ("chaharbarg", ChaharBargTour.Walk),
         ("account", AccountTour.Walk),
         ("rooms", RoomsTour.Walk),
+        ("hokm", HokmTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)
