@@ -14,6 +14,9 @@ internal static class HokmPalette
     public static readonly Color WaitingGreen = new(0.29f, 0.42f, 0.314f);
     public static readonly Color CardBlue = new(0.102f, 0.192f, 0.471f);
 
+    /// <summary>Small print on the felt, where the muted green of the walnut bars cannot be read.</summary>
+    public static readonly Color FeltText = Palette.Sage;
+
     public static Color Gold(float alpha) => Palette.Gold.WithAlpha(alpha);
 
     /// <summary>A suit's colour on walnut or felt, where black would not show.</summary>

@@ -64,7 +64,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
         hokm.Name(player.Name, block, 12).Sized(130, 19);
         if (_seats.HasTeams)
             hokm.Line(HokmSeats.TeamName(HokmSeats.OwnTeam), block, 10, Palette.Gold, Alignment.Right).Sized(130, 14);
-        hokm.Line($"{player.TricksWon} دست گرفته", block, 10, Palette.MutedGreen, Alignment.Right).Sized(130, 14);
+        hokm.Line($"{player.TricksWon} دست گرفته", block, 10, FeltText, Alignment.Right).Sized(130, 14);
 
         for (var i = 0; i < Math.Min(player.Hand.Count, 6); i++)
             ui.Cards.CreateBackMiniCard(strip, 28, 42).Pin(Alignment.Left, 28, 42, x: 18 + (12 * i));
@@ -82,7 +82,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
         var stack = _kit.Box("Backs", block).Pin(Alignment.Top, 36, 52, y: -59);
         foreach (var (i, turn) in new[] { -11, -4, 0 }.Index())
             ui.Cards.CreateBackMiniCard(stack, 26, 38).Pin(Alignment.TopRight, 26, 38, x: -3 * i, y: -4 * i).Turned(turn);
-        hokm.Line($"{hand.PlayerAt(seat).TricksWon} دست", block, 9, Palette.MutedGreen).TopBand(14, top: 113);
+        hokm.Line($"{hand.PlayerAt(seat).TricksWon} دست", block, 9, FeltText).TopBand(14, top: 113);
     }
 
     private void GbBuildTableCenter(Node centre)
@@ -131,7 +131,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
     private void GbBuildMatchScoreChip(Node row, int team, Color totalColor)
     {
         var chip = hokm.TeamTile(_kit.BlankButton(row, Color.Clear), team, radius: 8).Named($"ScoreChip{team}").Sized(76, 58).OnClick(hokm.Clicking(OnScoreHistory));
-        hokm.Line(HokmSeats.TeamName(team), chip, 9, Palette.MutedGreen).TopBand(14, top: 3);
+        hokm.Line(HokmSeats.TeamName(team), chip, 9, FeltText).TopBand(14, top: 3);
         hokm.Line($"{hand.Game.TeamTricks[team]} دست", chip, 15, Palette.Gold).Named("Tricks").Bold().TopBand(22, top: 17);
         _kit.Panel("Divider", chip, Palette.White(0.08f)).BottomBand(1, bottom: 18, left: 6, right: 6);
         hokm.Line($"امتیاز کل: {score.PointsOf(team)}", chip, 9, totalColor).Named("Points").BottomBand(16, bottom: 2);

@@ -12,6 +12,9 @@ internal sealed class HokmHandFan(Toolkit ui, TableEffects effects, HokmHand han
     private const float FanWidth = 378;
     private const float SelectScale = 1.12f;
 
+    /// <summary>Large cards get a flatter arc, or they would cover the suit to follow in the bar above.</summary>
+    private const float MaxFanHeight = 118;
+
     private readonly Dictionary<Card, Node> _hokmHandViews = [];
     private Card? _hokmSelectedCard;
 
@@ -26,7 +29,7 @@ internal sealed class HokmHandFan(Toolkit ui, TableEffects effects, HokmHand han
         var gaps = hand.OwnCards.Count - 1;
         var (width, height) = CardSize();
         var step = gaps > 0 ? Math.Min((FanWidth - width) / gaps, width - 18) : 0;
-        var arc = MathF.Round(height / 78 * 18);
+        var arc = Math.Min(MathF.Round(height / 78 * 18), MaxFanHeight - height);
         foreach (var (i, card) in hand.OwnCards.Index())
         {
             var offset = gaps > 0 ? ((float)i / gaps) - 0.5f : 0;

@@ -56,7 +56,7 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
         buildScene(_kit.Box("Scene", card).Anchor(0, 0.45f, 1, 1));
         var text = _kit.Box("TextBlock", card).Anchor(0, 0, 1, 0.45f, left: 12, bottom: 8, right: -12, top: -4);
         hokm.Line(title, text, 15, Palette.Parchment).Bold().TopBand(22, top: 2);
-        _kit.Label(description, text, 11, Palette.MutedGreen, Alignment.Top).Stretch(bottom: 2, top: 26);
+        _kit.Label(description, text, 11, FeltText, Alignment.Top).Stretch(bottom: 2, top: 26);
         return new OptionCard(card, border, tick);
     }
 

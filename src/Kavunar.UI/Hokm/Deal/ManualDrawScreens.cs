@@ -69,7 +69,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         hokm.Line(YourTurn, pill, 13, Palette.Gold).Bold().Stretch(left: 4, right: 22);
 
         ui.Cards.CreateCardView(column, draw.Offered, width: 88, height: 124);
-        hokm.Line("", column, 11, Palette.MutedGreen).SetRichRtlText("این کارت را <b>نگه میدارید</b> یا <b>رد میکنید؟</b>").Sized(300, 20);
+        hokm.Line("", column, 11, FeltText).SetRichRtlText("این کارت را <b>نگه میدارید</b> یا <b>رد میکنید؟</b>").Sized(300, 20);
 
         var actions = hokm.RowOf("ActRow", column, 260, 48, spacing: 10);
         hokm.GoldButton(actions, "نگه میدارم").Named("DealKeep").Sized(125, 48).OnClick(Keep);
@@ -92,9 +92,9 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         BuildRejectedSlot(scene);
         ui.Cards.CreateCardView(scene, draw.Offered, width: 78, height: 110);
 
-        hokm.Paragraph("چون کارت اول را رد کردید، این کارت اجباری است", 32, column, 11, Palette.MutedGreen).Sized(240, 36);
+        hokm.Paragraph("چون کارت اول را رد کردید، این کارت اجباری است", 32, column, 11, FeltText).Sized(240, 36);
         hokm.GoldButton(column, "دریافت کردم").Named("DealKeep").Sized(240, 48).OnClick(Keep);
-        hokm.Line("امکان رد کردن یا بازگشت وجود ندارد", column, 10, Palette.MutedGreen.WithAlpha(0.85f)).Named("LockRow").Sized(220, 18);
+        hokm.Line("امکان رد کردن یا بازگشت وجود ندارد", column, 10, FeltText.WithAlpha(0.85f)).Named("LockRow").Sized(220, 18);
     }
 
     private void BuildRejectedSlot(Node scene)
@@ -118,7 +118,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         foreach (var (offset, alpha) in (ReadOnlySpan<(int, float)>)[(-8, 0.65f), (-4, 0.85f), (0, 1)])
             hokm.Plate("Layer", stack, CardBlue, Palette.White(0.13f), 9).Sized(70, 98).At(offset, offset).Alpha = alpha;
 
-        hokm.Paragraph($"{ComputerName} در حال رو کردن کارت است، لطفاً منتظر بمانید", 34, column, 11, Palette.MutedGreen).Sized(260, 44);
+        hokm.Paragraph($"{ComputerName} در حال رو کردن کارت است، لطفاً منتظر بمانید", 34, column, 11, FeltText).Sized(260, 44);
         ui.Routines.Start(DealBotDrawCard());
     }
 
@@ -130,7 +130,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         hokm.Ring("Bdr", burst, Palette.Gold, 64);
         _kit.CreateFilledIcon(burst, "check-bold", Palette.Gold, 28);
         hokm.Line($"کارت به {_seats.NameOf(UiSeat.Bottom)} اضافه شد", column, 15, Palette.Parchment).Bold().Sized(300, 24);
-        hokm.Line($"اکنون نوبت {ComputerName} است", column, 11, Palette.MutedGreen).Sized(260, 20);
+        hokm.Line($"اکنون نوبت {ComputerName} است", column, 11, FeltText).Sized(260, 20);
 
         var swap = hokm.RowOf("SwapRow", column, 180, 60, spacing: 12);
         DealBuildSwapAvatar(swap, UiSeat.Bottom, rimAlpha: 0.4f);
@@ -142,7 +142,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
     {
         var box = _kit.Box("SwapAv", row).Sized(52, 60);
         hokm.Avatar(box, _seats, seat, 38, 14, rimAlpha).Pin(Alignment.Top, 38, 38);
-        _kit.Label(_seats.NameOf(seat), box, 10, Palette.MutedGreen, Alignment.Center).Ellipsis().Pin(Alignment.Bottom, 90, 16);
+        _kit.Label(_seats.NameOf(seat), box, 10, FeltText, Alignment.Center).Ellipsis().Pin(Alignment.Bottom, 90, 16);
     }
 
     /// <returns>The column in the middle of a new screen.</returns>

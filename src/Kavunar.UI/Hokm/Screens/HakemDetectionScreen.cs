@@ -108,8 +108,8 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
         _hakemCrownObj = _kit.CreateFilledIcon(oval, "throne-king", Palette.Gold, 56).Named("Crown").At(0, 30);
         _hakemCrownObj.IsActive = false;
         _hakemCenterTitle = hokm.Line("در حال رو کردن کارتها...", oval, 13, Palette.Gold).Bold().Named("CTitle").Sized(170, 20).At(0, -16);
-        _hakemCenterSub = _kit.Label("به ترتیب پادساعتگرد، یک کارت جلوی هر بازیکن رو میشود", oval, 9, new Color(0.498f, 0.659f, 0.525f), Alignment.Top)
-            .Named("CSub").Sized(200, 40).At(0, -52);
+        _hakemCenterSub = hokm.Line("به ترتیب پادساعتگرد، یک کارت جلوی هر بازیکن رو میشود", oval, 9, new Color(0.498f, 0.659f, 0.525f))
+            .Named("CSub").Sized(200, 14).At(0, -36);
 
         foreach (var seat in seats.Taken)
             _seatViews[seat] = new HakemSeatView(ui, hokm, oval, seats, seat);

@@ -44,10 +44,10 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
     private void AnnBuildTopOpp(Node page)
     {
         var strip = hokm.TopStrip("TopOpp", page, 68);
-        hokm.SeatTag(strip, hand.Seats, UiSeat.Top, avatarSize: 34, fontSize: 12, Palette.MutedGreen);
+        hokm.SeatTag(strip, hand.Seats, UiSeat.Top, avatarSize: 34, fontSize: 12, FeltText);
         var pill = hokm.Plate("WaitPill", strip, Palette.Black(0.2f), Palette.White(0.07f), 13).Pin(Alignment.Left, 130, 26, x: 18);
         hokm.Dot(pill, WaitingGreen, inset: 8, size: 5);
-        _kit.Caption(TrumpStepChrome.WaitingText, pill, 9, Palette.MutedGreen);
+        _kit.Caption(TrumpStepChrome.WaitingText, pill, 9, FeltText);
     }
 
     private void AnnBuildSideSeat(Node strip, UiSeat seat)
@@ -55,7 +55,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
         var box = _kit.Box("SideSeat", strip).Sized(58, 96);
         hokm.Avatar(box, hand.Seats, seat, 30, 11).Pin(Alignment.Top, 30, 30);
         hokm.Name(hand.Seats.NameOf(seat), box, 11, Alignment.Center).TopBand(16, top: 35);
-        hokm.Line("در\nانتظار", box, 9, Palette.MutedGreen).TopBand(28, top: 53);
+        hokm.Line("در\nانتظار", box, 9, FeltText).TopBand(28, top: 53);
     }
 
     private void AnnBuildCentre(Node centre)
@@ -68,7 +68,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
 
         var divider = hokm.RowOf("DivRow", column, ColumnWidth, 16, spacing: 8);
         _kit.Panel("Line", divider, Gold(0.22f)).Sized(50, 1);
-        hokm.Line("کدام خال حکم باشد؟", divider, 10, Palette.MutedGreen).Sized(108, 16);
+        hokm.Line("کدام خال حکم باشد؟", divider, 10, FeltText).Sized(108, 16);
         _kit.Panel("Line", divider, Gold(0.22f)).Sized(50, 1);
 
         _suitGrid = _kit.Box("SuitGrid", column).Sized(ColumnWidth, 188);
@@ -83,7 +83,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
         _kit.Panel("NoteStrip", note, Gold(0.28f)).Anchor(1, 0, 1, 1, left: -2);
         hokm.Line("قانون لوکم:", note, 10, Palette.Sage, Alignment.Right).Bold().TopBand(14, top: 7, left: 8, right: 10);
         const string Rule = "اگر ۵ کارت اول هیچ آس، شاه، بی‌بی یا سربازی ندارد، میتوانید کارتها را نشان داده و پخش مجدد بخواهید.";
-        hokm.Paragraph(Rule, 55, note, 10, Palette.MutedGreen, Alignment.Right).Stretch(left: 8, bottom: 7, right: 10, top: 24);
+        hokm.Paragraph(Rule, 55, note, 10, FeltText, Alignment.Right).Stretch(left: 8, bottom: 7, right: 10, top: 24);
     }
 
     private void FillSuitGrid(SuitMeta? chosen)
@@ -100,7 +100,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
             .Bordered(isChosen ? Palette.Gold : Palette.White(0.08f), 14, "Bdr").OnClick(hokm.Clicking(() => Select(suit)));
         var symbol = hokm.SuitSymbol(suit, button, 26).TopBand(28, top: 10);
         hokm.Line(suit.PersianName, button, 12, Palette.Parchment).Bold().TopBand(16, top: 41);
-        hokm.Line(suit.EnglishName, button, 9, Palette.MutedGreen).TopBand(12, top: 60);
+        hokm.Line(suit.EnglishName, button, 9, FeltText).TopBand(12, top: 60);
 
         var pips = hokm.RowOf("PipRow", button, 36, 8, spacing: 3).Pin(Alignment.Bottom, 36, 8, y: 9);
         for (var i = 0; i < 4; i++)

@@ -20,7 +20,7 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
         WdBuildTopOpp(page, hand);
         WdBuildTable(page, hand.HakemName);
         WdBuildSideSeatRow(page, hand);
-        hokm.Line("کارتهای شما پس از اعلام حکم پخش میشود", page, 10, Palette.MutedGreen).Named("WdHintStrip").Bold().BottomBand(24, bottom: 168);
+        hokm.Line("کارتهای شما پس از اعلام حکم پخش میشود", page, 10, FeltText).Named("WdHintStrip").Bold().BottomBand(24, bottom: 168);
         WdBuildHandBacks(page);
         hokm.LogBar("WdLogBar", page, TrumpStepChrome.LogMessage(hand, ace));
         hokm.Effects.PlayHandDealSfx();
@@ -87,7 +87,7 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
     private void WdBuildSideSeatRow(Node page, HokmHand hand)
     {
         var seat = !hand.Seats.HasTeams ? UiSeat.Bottom : hand.Hakem == UiSeat.Right ? UiSeat.Left : UiSeat.Right;
-        hokm.SeatTag(_kit.Box("WdSideSeatRow", page).BottomBand(46, bottom: 192), hand.Seats, seat, avatarSize: 34, fontSize: 12, Palette.MutedGreen);
+        hokm.SeatTag(_kit.Box("WdSideSeatRow", page).BottomBand(46, bottom: 192), hand.Seats, seat, avatarSize: 34, fontSize: 12, FeltText);
     }
 
     private void WdBuildHandBacks(Node page)
