@@ -11,6 +11,7 @@ internal static class ShotsCommand
         ("account", AccountTour.Walk),
         ("rooms", RoomsTour.Walk),
         ("hokm", HokmTour.Walk),
+        ("onboarding", OnboardingTour.Walk),
     ];
 
     public static int Run(string folder, Arguments options)
