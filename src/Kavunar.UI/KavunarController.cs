@@ -54,7 +54,7 @@ public sealed class KavunarController : IDisposable
         var chaharBarg = new ChaharBargTable(Ui, stats, _navigator, host.Random);
         var hokm = new HokmMatch(Ui, stats, host.Random, _navigator, tableRoom);
         var tables = new GameTables(chaharBarg, hokm);
-        var launcher = new GameLauncher(selection, tables, tableRoom);
+        var launcher = new GameLauncher(Ui, selection, tables, tableRoom, _navigator);
 
         var rooms = _navigator.Rooms = new RoomLobbies(Ui, host, config, room, selection, _navigator, launcher);
         var games = new RoomGames(new ChaharBargRoomGame(Ui, chaharBarg, tableRoom, rooms.Chat), hokm);

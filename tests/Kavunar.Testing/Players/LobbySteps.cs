@@ -56,5 +56,12 @@ public static class LobbySteps
             if (app.Sees(RulesUnderstood))
                 app.Tap(RulesUnderstood);
         }
+
+        /// <summary>Opens every closed card of the rules page that is showing.</summary>
+        public void ExpandAllRules()
+        {
+            while (app.Screen.Named("Icon chevron-down").Any())
+                app.TapIcon("chevron-down");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Kavunar.Platform.Input;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
 using Kavunar.UI.Frame.Settings;
@@ -20,5 +21,29 @@ internal static class LobbyTour
 
         app.OpenMenu();
         studio.Shoot(app, "menu");
+
+        app.Tap("بازی تمرینی");
+        ShootRules(studio, app, "rules-hokm");
+        app.TapIcon("arrow-left");
+        studio.Shoot(app, "game-select");
+        app.Tap(GameSelection.ChaharBarg);
+        ShootRules(studio, app, "rules-chaharbarg");
+    }
+
+    /// <summary>The page as it opens, then all of it with every card open.</summary>
+    private static void ShootRules(Studio studio, TestApp app, string title)
+    {
+        studio.Shoot(app, title);
+        app.ExpandAllRules();
+        app.TapNamed("DismissBox");
+
+        var scroll = app.Screen.Nodes().OfType<ScrollView>().Single();
+        app.ScrollTo(scroll.Content.Children[0]);
+        studio.Shoot(app, title + "-open");
+        while (scroll.Offset < scroll.MaxOffset)
+        {
+            app.Wheel(scroll.CenterInRoot(), -scroll.Size.Y / scroll.Sensitivity);
+            studio.Shoot(app, title + "-open");
+        }
     }
 }
