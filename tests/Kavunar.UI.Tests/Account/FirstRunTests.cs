@@ -1,9 +1,7 @@
 using Kavunar.Platform.Input;
-using Kavunar.Testing;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Simulation;
 using Kavunar.Testing.Windowless;
-using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
 using static Kavunar.Testing.Players.FirstRunSteps;
 using static Kavunar.UI.Tests.Account.AccountScreens;
@@ -40,14 +38,23 @@ public sealed class FirstRunTests : IDisposable
         app.SetUpProfile("  نیلوفر ");
         Assert.True(app.IsOnHomeScreen);
         var guestId = Guid.ParseExact(app.Stored("GuestId"), "D").ToString();
-        new StatsTracker(app.Store).RecordWin();
+
+        app.StartPractice(GameSelection.ChaharBarg, playerCount: 2);
+        var player = new ChaharBargPlayer(app);
+        player.PlayToTheEnd();
+        var statistics = player.Totals[0].CompareTo(player.Totals[1]) switch
+        {
+            > 0 => "۱ ۱ ۰",
+            < 0 => "۱ ۰ ۱",
+            _ => "۱ ۰ ۰",
+        };
 
         app = app.Relaunch();
         app.Tap(GuestButton);
         app.OpenProfile();
 
         Assert.True(app.Sees("نیلوفر"));
-        Assert.Equal((3, "۱ ۱ ۰"), (app.MarkedAvatar, app.Statistics));
+        Assert.Equal((3, statistics), (app.MarkedAvatar, app.Statistics));
         Assert.Equal((guestId, "guest", "نیلوفر", Option(guestId + "_3")), (app.Stored("GuestId"), app.Stored("AuthProvider"), app.Stored("PlayerName"), app.Stored("Avatar")));
     }
 
