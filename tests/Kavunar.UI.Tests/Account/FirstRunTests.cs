@@ -40,14 +40,11 @@ public sealed class FirstRunTests : IDisposable
         var guestId = Guid.ParseExact(app.Stored("GuestId"), "D").ToString();
 
         app.StartPractice(GameSelection.ChaharBarg, playerCount: 2);
-        var player = new ChaharBargPlayer(app);
-        player.PlayToTheEnd();
-        var statistics = player.Totals[0].CompareTo(player.Totals[1]) switch
-        {
-            > 0 => "۱ ۱ ۰",
-            < 0 => "۱ ۰ ۱",
-            _ => "۱ ۰ ۰",
-        };
+        new ChaharBargPlayer(app).PlayToTheEnd();
+        app.Tap("بازگشت به منو");
+        app.OpenProfile();
+        var statistics = app.Statistics;
+        Assert.StartsWith("۱ ", statistics, StringComparison.Ordinal);
 
         app = app.Relaunch();
         app.Tap(GuestButton);

@@ -1,3 +1,5 @@
+using Kavunar.Network;
+using Kavunar.Network.Lan;
 using Kavunar.Platform.Devices;
 using Kavunar.Platform.Input;
 using Kavunar.Testing.Players;
@@ -62,6 +64,27 @@ public sealed class ProfilePageTests : IDisposable
 
         Assert.True(app.IsOnHomeScreen && app.Sees("سارینا"));
         Assert.Equal(Option(seed), app.Stored("Avatar"));
+    }
+
+    [Fact]
+    public void AnAvatarChosenHereIsTheOneThatTheHostOfALocalRoomSees()
+    {
+        var lan = LanAddresses.Loopback();
+        var hostRequests = new List<string>();
+        _device.RequestSent += call => hostRequests.Add(call.Url);
+        var host = _world.Launch(new AppSetup { Seed = 2, ReturningPlayer = "آرش", Http = _device, Lan = lan });
+        var guest = _world.Launch(new AppSetup { Lan = lan });
+
+        guest.OpenProfile();
+        guest.ChooseAvatar(4);
+        guest.TapIcon("arrow-left");
+        host.HostRoom(RoomTransportKind.Local, GameSelection.ChaharBarg, playerCount: 2);
+        _world.RunUntil(() => host.IsHosting);
+        guest.OpenJoinPage(RoomTransportKind.Local);
+        guest.JoinByTyping(host.RoomCode);
+        _world.RunOverSocketsUntil(() => host.CanStartRoom);
+
+        Assert.Contains(hostRequests, url => url.Contains("/avataaars/png?seed=player-1_4&", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -145,7 +168,7 @@ public sealed class ProfilePageTests : IDisposable
 
     private TestApp OpenProfile(params (string Key, string? Value)[] stored)
     {
-        var app = _world.Launch(new AppSetup { Store = StoreWith(stored), Http = _device, WebSockets = _device });
+        var app = _world.Launch(new AppSetup { Store = StoreWith(stored), Http = _device });
         app.OpenProfile();
         return app;
     }
