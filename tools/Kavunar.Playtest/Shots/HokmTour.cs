@@ -4,7 +4,7 @@ using Kavunar.UI.Frame.Settings;
 
 namespace Kavunar.Playtest.Shots;
 
-/// <summary>Every screen of a practice match of Hokm, for four players and for two.</summary>
+/// <summary>Every screen of Hokm: practice matches for four and for two, and what only a room's guest sees.</summary>
 internal static class HokmTour
 {
     public static void Walk(Studio studio)
@@ -21,6 +21,7 @@ internal static class HokmTour
         app.StartPractice(GameSelection.Hokm, 2);
         WalkThroughTheManualDraw(player, Shoot);
         WalkToAWin(player, Shoot);
+        WalkAsAGuest(studio);
     }
 
     private static void WalkThroughTheOpening(HokmPlayer player, Action<string> shoot)
@@ -49,7 +50,10 @@ internal static class HokmTour
         var app = player.App;
         player.PlayUntil(() => player.IsMyTurn);
         shoot("full-hand");
-        player.PlayUntil(() => player.IsMyTurn && player.Trick.Count == 3 && player.Standing is { HandNumber: > 2, Tricks: ( > 0, > 0) } && player.LegalCards.Count < player.Hand.Count);
+        player.StartsNewMatch = true;
+        player.PlayUntil(() => player.IsMyTurn && player.Trick.Count == 3 && player.Hand.Count is > 7 and < 11
+            && player.Standing is { HandNumber: > 2, Tricks: ( > 0, > 0) } && player.LegalCards.Count < player.Hand.Count);
+        player.StartsNewMatch = false;
         shoot("board");
         app.Tap(player.ViewOf(player.Hand.Except(player.LegalCards).First()));
         app.WaitFor("باشه");
@@ -121,5 +125,23 @@ internal static class HokmTour
         shoot("match-won");
         player.App.Tap("مشاهده امتیازها");
         shoot("history-for-two");
+    }
+
+    private static void WalkAsAGuest(Studio studio)
+    {
+        using var party = new SimulatedParty { Customize = (seat, setup) => seat == 0 ? setup with { ReturningPlayer = studio.PlayerName } : setup };
+        party.Start(GameSelection.Hokm, 4);
+        party.World.FrameSeconds = 0.1;
+        studio.Shoot(party.Guest, "guest-detection");
+
+        var players = party.Players.Select(app => new HokmPlayer(app)).ToList();
+        var guest = players[1];
+        HokmPlayer.PlayUntil(players, () => guest.IsMyTurn);
+        studio.Shoot(guest.App, "guest-board");
+        HokmPlayer.PlayUntil(players, () => players.Exists(player => player.Step == HokmStep.HandResult));
+        party.World.RunFor(5);
+        studio.Shoot(guest.App, "guest-result");
+        guest.PlayUntil(HokmStep.WaitingForHost);
+        studio.Shoot(guest.App, "waiting-for-host");
     }
 }

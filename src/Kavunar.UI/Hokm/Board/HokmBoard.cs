@@ -36,9 +36,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
         GbBuildTableCenter(hokm.BetweenSideSeats(_kit.Box("GbPlay", page).Stretch(bottom: 202, top: 124), _seats, GbBuildSideSeat));
         GbBuildPlayerBar(page);
         var band = _kit.Box("GbHand", page).BottomBand(116, bottom: 44);
-
-        var log = hokm.LogBar("GbLog", page, "").Ellipsis();
-        (log.RichText, log.Text, log.Color) = (true, TrickLog.Format(hand.Game), Sand);
+        GbBuildLogBar(page);
         return band;
     }
 
@@ -141,6 +139,16 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
     {
         for (var i = 0; i < TricksToWin; i++)
             hokm.Plate("Pip", row, Gold(i < hand.Game.TeamTricks[team] ? 1 : 0.25f), Gold(0.4f), 2).Sized(10, 10);
+    }
+
+    private void GbBuildLogBar(Node page)
+    {
+        var log = hokm.LogBar("GbLog", page, "").Ellipsis();
+        (log.RichText, log.Text, log.Color) = (true, TrickLog.Format(hand.Game), Sand);
+
+        // One size down, the three plays before the last player's turn usually fit.
+        if (log.PreferredWidth > log.Size.X)
+            log.FontSize--;
     }
 
     private void GbBuildPlayerBar(Node page)
