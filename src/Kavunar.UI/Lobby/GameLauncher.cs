@@ -21,9 +21,9 @@ internal sealed class GameLauncher(Toolkit ui, GameSelection selection, GameTabl
             ProceedAfterChaharbargSelection(networkStart);
     }
 
-    public void ProceedAfterChaharbargSelection(bool networkStart) => Proceed(_chaharBargRules, tables.ChaharBarg, RoomInfo.ChaharBarg, networkStart);
+    private void ProceedAfterChaharbargSelection(bool networkStart) => Proceed(_chaharBargRules, tables.ChaharBarg, RoomInfo.ChaharBarg, networkStart);
 
-    public void ProceedAfterHokmSelection(bool networkStart) => Proceed(_hokmRules, tables.Hokm, RoomInfo.Hokm, networkStart);
+    private void ProceedAfterHokmSelection(bool networkStart) => Proceed(_hokmRules, tables.Hokm, RoomInfo.Hokm, networkStart);
 
     private void Proceed(RulesPage rules, IGameTable table, string gameType, bool networkStart)
     {

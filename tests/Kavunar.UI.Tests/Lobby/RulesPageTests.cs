@@ -96,6 +96,28 @@ public sealed class RulesPageTests : IDisposable
         Assert.True(RulesAreStoredAsShown);
     }
 
+    [Theory]
+    [InlineData(GameSelection.ChaharBarg)]
+    [InlineData(GameSelection.Hokm)]
+    public void AHostGoesBackToTheSameRoomOrStartsItsGame(string game)
+    {
+        using var party = new SimulatedParty();
+        party.Seat(game, 2);
+        var (host, code) = (party.Host, party.Host.RoomCode);
+
+        host.Tap("شروع با");
+        Assert.True(host.Sees("قوانین " + game));
+        host.TapIcon("arrow-left");
+        party.World.RunFor(5);
+        Assert.Equal(code, host.RoomCode);
+        Assert.True(party.Guest.IsWaitingForHost);
+
+        host.Tap("شروع با");
+        host.Tap("متوجه شدم، شروع کن");
+        party.Until(() => !host.IsBeforeStart && !party.Guest.IsBeforeStart, "the start");
+        Assert.Equal(game == GameSelection.ChaharBarg, party.Guest.Controller.Ui.Shell.TableArea.IsShowing);
+    }
+
     private void ReturnAndChoose(string game)
     {
         _app.TapIcon("arrow-left");
