@@ -14,6 +14,8 @@ public sealed class PersianTextTests
     [InlineData("و\nد", "\uFEED\n\uFEA9")]
     [InlineData("و 😎👍🏽", "👍🏽😎 \uFEED")]
     [InlineData("و José Silva 1/2", "۱/۲ José Silva \uFEED")]
+    [InlineData("و 2...", "...۲ \uFEED")]
+    [InlineData("و Wi\u2011Fi", "Wi\u2011Fi \uFEED")]
     public void Fix_shapes_letters_and_reverses_all_but_numbers_Latin_names_and_emoji(string logical, string visual) =>
         Assert.Equal(visual, PersianText.Fix(logical));
 

@@ -9,6 +9,8 @@ namespace Kavunar.UI.Frame.Text;
 /// </summary>
 public static class PersianText
 {
+    private const char NonBreakingHyphen = '\u2011';
+
     public static string Fix(string text) => ContainsPersian(text) ? ReverseForLtrRenderer(Shape(Normalize(text))) : LocalizeDigits(text);
 
     /// <summary>Breaks the text at spaces into lines of at most so many units and fixes each, the first on top.</summary>
@@ -54,7 +56,7 @@ public static class PersianText
 
     /// <summary>Digits, the signs that stand between them, and the letters of left-to-right scripts.</summary>
     public static bool IsLeftToRightRunChar(char unit) =>
-        char.IsDigit(unit) || unit is '+' or '-' or '.' or '/' or ':' or '=' || IsLeftToRightLetter(unit);
+        char.IsDigit(unit) || unit is '+' or '-' or NonBreakingHyphen or '.' or '/' or ':' or '=' || IsLeftToRightLetter(unit);
 
     public static char SwapMirroredPunctuation(char unit) => unit switch
     {
@@ -106,7 +108,9 @@ public static class PersianText
         while (end < line.Length && (IsLeftToRightRunChar(line[end]) || JoinsLatinWords(line, end)))
             end++;
 
-        // A colon before a space belongs to the sentence, and goes to the left of the number or name that it follows.
+        // An ellipsis, or a colon before a space, belongs to the sentence and goes to the left of the number or name that it follows.
+        if (line.AsSpan(start..end) is [_, .., '.', '.', '.'])
+            return end - start - 3;
         return end - start > 1 && line.AsSpan(end - 1).StartsWith(": ") ? end - start - 1 : end - start;
     }
 

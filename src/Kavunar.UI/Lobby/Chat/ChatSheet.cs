@@ -20,7 +20,7 @@ internal sealed class ChatSheet
     public ChatSheet(Toolkit ui, int playerCount, Action<string> send, Action closeChat)
     {
         _kit = ui.Kit;
-        _chatOverlayRoot = _kit.Panel("ChatOverlay", ui.Shell.SafeArea, new Color(0.11f, 0.071f, 0.039f, 0.965f), cornerRadius: 18).BottomBand(228);
+        _chatOverlayRoot = _kit.Panel("ChatOverlay", ui.Shell.SafeArea, new Color(0.11f, 0.071f, 0.039f), cornerRadius: 18).BottomBand(228);
         _kit.AddLine("ChatTopLine", _chatOverlayRoot, 1, Palette.Gold.WithAlpha(0.25f));
         AddVerticalSwipe(_chatOverlayRoot, onSwipeDown: closeChat);
 

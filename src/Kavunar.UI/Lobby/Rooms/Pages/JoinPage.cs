@@ -34,7 +34,7 @@ internal sealed class JoinPage(Toolkit ui, LobbyPageKit pages, RoomState room, R
     private static void RefreshJoinCodeUi(string code, JoinCodeBoxes boxes, Button joinButton)
     {
         boxes.Show(code, isBeingTyped: true);
-        joinButton.Interactable = code.Length == JoinCodeBoxes.CodeLength;
+        joinButton.Interactable = joinButton.ShowsState = code.Length == JoinCodeBoxes.CodeLength;
         joinButton.Color = Palette.ResultButtonGold.WithAlpha(joinButton.Interactable ? 1 : 0.36f);
     }
 

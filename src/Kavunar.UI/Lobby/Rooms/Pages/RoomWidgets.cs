@@ -26,7 +26,7 @@ internal sealed class RoomWidgets(Toolkit ui, LobbyPageKit pages, RoomState room
     public void CreateFooterButton(string text, Action? action)
     {
         var button = _kit.Button(pages.LobbyStickyFooter(FooterHeight), text, 16, Palette.Gold.WithAlpha(action is null ? 0.34f : 1), Palette.Walnut);
-        button.Inset(18).OnClick(action).Interactable = action is not null;
+        button.Inset(18).OnClick(action).Interactable = button.ShowsState = action is not null;
     }
 
     public void CreateNetworkPill(Node parent, string text, float width, bool confirmed)
@@ -48,7 +48,7 @@ internal sealed class RoomWidgets(Toolkit ui, LobbyPageKit pages, RoomState room
         _kit.Caption($"{game}{info.PlayerCount} نفر", chip, 11, Palette.Gold.WithAlpha(0.85f)).Bold();
     }
 
-    public void CreateHint(Node parent, string text, float height = 20) => _kit.Label(text, parent, 10, Palette.MutedGreen, Alignment.Center).Sized(Width, height);
+    public void CreateHint(Node parent, string text, float height = 20) => _kit.Label(text, parent, 10, Palette.Sage, Alignment.Center).Sized(Width, height);
 
     /// <summary>The code's boxes with their captions, and the QR action under them.</summary>
     public JoinCodeBoxes CreateCodeEntry(Node column, Action? onBoxTapped, Action showQrScanner)

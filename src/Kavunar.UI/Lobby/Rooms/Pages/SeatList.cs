@@ -18,14 +18,14 @@ internal sealed class SeatList(Toolkit ui, LobbyPageKit pages, RoomState room)
         FillAlpha: 0.02f, new Color(0.14f, 0.1f, 0.06f), Palette.Gold.WithAlpha(0.18f), Palette.Gold.WithAlpha(0.38f), NameAlpha: 0.5f, "در حال اتصال مجدد...", Palette.Gold.WithAlpha(0.55f));
 
     private static readonly Look HostClosed = new(
-        FillAlpha: 0.02f, new Color(0.22f, 0.08f, 0.07f), Red.WithAlpha(0.45f), Red.WithAlpha(0.75f), NameAlpha: 0.38f, "اتاق بسته شد", Red.WithAlpha(0.8f));
+        FillAlpha: 0.02f, new Color(0.22f, 0.08f, 0.07f), Red.WithAlpha(0.45f), Red.WithAlpha(0.75f), NameAlpha: 0.38f, "اتاق بسته شد", new Color(0.878f, 0.475f, 0.416f));
 
     private readonly WidgetKit _kit = ui.Kit;
 
     public void Build(Node column)
     {
-        pages.CreateDivider("PlayersDivider", column, "بازیکنان منتظر", 11, Palette.MutedGreen, textWidth: 88, lineWidth: 103);
-        _kit.Label($"بازیکنان · {room.Roster.CountConnected(room.PlayerCount)} از {room.PlayerCount} متصل", column, 11, new Color(0.478f, 0.541f, 0.478f), Alignment.Right)
+        pages.CreateDivider("PlayersDivider", column, "بازیکنان منتظر", 11, Palette.Sage, textWidth: 88, lineWidth: 103);
+        _kit.Label($"بازیکنان · {room.Roster.CountConnected(room.PlayerCount)} از {room.PlayerCount} متصل", column, 11, Palette.Sage, Alignment.Right)
             .Sized(RoomWidgets.Width, 18);
 
         for (var seat = 0; seat < room.PlayerCount; seat++)
@@ -78,7 +78,7 @@ internal sealed class SeatList(Toolkit ui, LobbyPageKit pages, RoomState room)
     private void CreateWaitingSlot(Node column, string text)
     {
         var row = _kit.Panel("WaitingSlot", column, Palette.White(0.054f), cornerRadius: 10).Sized(RoomWidgets.Width, 50);
-        _kit.Label(text, row, 12, Palette.MutedGreen, Alignment.Right).Stretch(left: 12, right: 62);
+        _kit.Label(text, row, 12, Palette.Sage, Alignment.Right).Stretch(left: 12, right: 62);
         CreateDisc("WaitingAvatar", row, Palette.White(0.05f)).Bordered(Palette.White(0.13f), 18, "WaitingBorder");
     }
 
