@@ -6,6 +6,8 @@ namespace Kavunar.Testing.Players;
 /// <summary>Whole apps in one world, and the network between them. The first player to be added is the host.</summary>
 public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
 {
+    private const int JoinAttempts = 10;
+
     private static readonly string[] Names = ["سارا", "رضا", "مینا", "Alexander Miller", "نیما"];
 
     private readonly List<TestApp> _players = [];
@@ -41,16 +43,23 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
     }
 
     /// <summary>Adds a guest, who types the code on the host's screen and reaches the waiting lobby.</summary>
-    public TestApp AddGuest()
+    public TestApp AddGuest() => Join(AddPlayer());
+
+    /// <summary>Takes a player from the home screen into the room, searching again when a search fails.</summary>
+    public TestApp Join(TestApp guest)
     {
-        var guest = AddPlayer();
         guest.OpenJoinPage(kind);
-        guest.JoinByTyping(Host.RoomCode);
-        Until(() => guest.IsWaitingForHost, "the guest's lobby");
-        return guest;
+        for (var attempt = 0; attempt < JoinAttempts && !guest.IsWaitingForHost; attempt++)
+        {
+            guest.DismissNotice();
+            guest.JoinByTyping(Host.RoomCode);
+            Until(() => guest.IsWaitingForHost || !guest.Sees("در حال جستجوی اتاق"), "the end of the search");
+        }
+
+        return guest.IsWaitingForHost ? guest : throw new TimeoutException($"The guest did not get in.\n{guest.Screen.Describe()}");
     }
 
-    /// <summary>Opens a room and fills it. Nothing is tried twice, so a network's faults should begin afterwards.</summary>
+    /// <summary>Opens a room and fills it. Only joins are tried again, so a network's faults should begin afterwards.</summary>
     public void Seat(string game, int playerCount)
     {
         OpenRoom(game, playerCount);
