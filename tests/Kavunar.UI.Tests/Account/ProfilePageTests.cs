@@ -1,5 +1,4 @@
 using Kavunar.Network;
-using Kavunar.Network.Lan;
 using Kavunar.Platform.Devices;
 using Kavunar.Platform.Input;
 using Kavunar.Testing.Players;
@@ -69,20 +68,17 @@ public sealed class ProfilePageTests : IDisposable
     [Fact]
     public void AnAvatarChosenHereIsTheOneThatTheHostOfALocalRoomSees()
     {
-        var lan = LanAddresses.Loopback();
         var hostRequests = new List<string>();
         _device.RequestSent += call => hostRequests.Add(call.Url);
-        var host = _world.Launch(new AppSetup { Seed = 2, ReturningPlayer = "آرش", Http = _device, Lan = lan });
-        var guest = _world.Launch(new AppSetup { Lan = lan });
+        using var party = new SocketParty(RoomTransportKind.Local, seed: 0) { Customize = (number, setup) => number == 0 ? setup with { Http = _device } : setup };
+        var host = party.OpenRoom(GameSelection.ChaharBarg, playerCount: 2);
+        var guest = party.AddPlayer();
 
         guest.OpenProfile();
         guest.ChooseAvatar(4);
         guest.TapIcon("arrow-left");
-        host.HostRoom(RoomTransportKind.Local, GameSelection.ChaharBarg, playerCount: 2);
-        _world.RunUntil(() => host.IsHosting);
-        guest.OpenJoinPage(RoomTransportKind.Local);
-        guest.JoinByTyping(host.RoomCode);
-        _world.RunOverSocketsUntil(() => host.CanStartRoom);
+        party.Join(guest);
+        party.Until(() => host.CanStartRoom);
 
         Assert.Contains(hostRequests, url => url.Contains("/avataaars/png?seed=player-1_4&", StringComparison.Ordinal));
     }
