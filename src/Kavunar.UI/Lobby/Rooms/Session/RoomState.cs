@@ -26,8 +26,6 @@ internal sealed class RoomState(AppHost host, RoomTransports transports, Setting
     /// <summary>The transport has said that the hosted room is up.</summary>
     public bool RoomConfirmed { get; private set; }
 
-    public int LocalSeat { get; private set; } = RoomEvent.NoSeat;
-
     /// <summary>The room's game, from its start on: through its results too, and between hands.</summary>
     public IRoomGame? Game { get; set; }
 
@@ -98,7 +96,6 @@ internal sealed class RoomState(AppHost host, RoomTransports transports, Setting
 
     public void TakeSeat(int seat)
     {
-        LocalSeat = seat;
         Roster.Seat(seat, OwnName);
         Roster.SetSeatAvatar(seat, getCurrentAvatar());
     }
@@ -127,7 +124,7 @@ internal sealed class RoomState(AppHost host, RoomTransports transports, Setting
 
     private void Reset(RoomRole role)
     {
-        (Role, HostRoom, RoomConfirmed, LocalSeat, Game) = (role, null, false, RoomEvent.NoSeat, null);
+        (Role, HostRoom, RoomConfirmed, Game) = (role, null, false, null);
         (Roster, Pause, Inbox) = (new RoomRoster(host.Loop.Log), new RoomPause(), new MoveInbox());
     }
 }
