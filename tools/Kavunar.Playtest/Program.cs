@@ -1,10 +1,12 @@
 using Kavunar.Playtest;
+using Kavunar.Playtest.Bench;
 using Kavunar.Playtest.Load;
 using Kavunar.Playtest.Shots;
 
 const string Usage = """
     Usage:
       shots DIR [--scale N] [--name PLAYER] [--only TOUR]   a PNG of every screen, reached by taps
+      bench [--only frames|TOUR] [--clock thread]           what frames and rebuilds cost
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
     """;
 
@@ -13,6 +15,8 @@ switch (args)
 {
     case ["shots", var folder, ..]:
         return ShotsCommand.Run(folder, options);
+    case ["bench", ..]:
+        return BenchCommand.Run(options);
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
     default:

@@ -32,6 +32,8 @@ public sealed record AppSetup
 
     public IReadOnlyDictionary<string, string> Variables { get; init; } = new Dictionary<string, string>();
 
+    public IFrameMeter? Meter { get; init; }
+
     internal IKeyValueStore PrepareStore()
     {
         var store = Store ?? new MemoryStore();

@@ -14,10 +14,12 @@ public sealed class TestApp : IDisposable
     private const int DragSteps = 8;
 
     private readonly Lock _wakeGate = new();
+    private readonly IFrameMeter? _meter;
 
     internal TestApp(World world, AppSetup setup)
     {
         World = world;
+        _meter = setup.Meter;
         Store = setup.PrepareStore();
         Loop = new MainLoop(world.Clock, Log);
         Loop.WakeRequested += RaiseWoken;
@@ -86,45 +88,27 @@ public sealed class TestApp : IDisposable
 
     public void Tap(Node node) => TapFirstReachable([node], node.ToString());
 
-    public void TapAt(Vector2 point)
+    public void TapAt(Vector2 point) => Input(() =>
     {
         Stage.Pointer.Down(Pointer, point);
         Stage.Pointer.Up(Pointer, point);
-        AfterInput();
-    }
+    });
 
     public void Drag(Node node, float x, float y) => Drag(Screen.PointOn(node) ?? node.CenterInRoot(), new Vector2(x, y));
 
     public void Drag(Vector2 from, Vector2 distance)
     {
-        Stage.Pointer.Down(Pointer, from);
-        for (var step = 1; step <= DragSteps; step++)
-        {
-            Stage.Pointer.Move(Pointer, from + (distance * step / DragSteps));
-            AfterInput();
-        }
-
-        Stage.Pointer.Up(Pointer, from + distance);
-        AfterInput();
+        Work(() => Stage.Pointer.Down(Pointer, from));
+        foreach (var step in Enumerable.Range(1, DragSteps))
+            Input(() => Stage.Pointer.Move(Pointer, from + (distance * step / DragSteps)));
+        Input(() => Stage.Pointer.Up(Pointer, from + distance));
     }
 
-    public void Wheel(Vector2 point, float notches)
-    {
-        Stage.Pointer.Wheel(point, notches);
-        AfterInput();
-    }
+    public void Wheel(Vector2 point, float notches) => Input(() => Stage.Pointer.Wheel(point, notches));
 
-    public void Type(string text)
-    {
-        Stage.Keyboard.Type(text);
-        AfterInput();
-    }
+    public void Type(string text) => Input(() => Stage.Keyboard.Type(text));
 
-    public void Press(EditKey key, bool shift = false)
-    {
-        Stage.Keyboard.Press(key, shift);
-        AfterInput();
-    }
+    public void Press(EditKey key, bool shift = false) => Input(() => Stage.Keyboard.Press(key, shift));
 
     /// <summary>Turns the wheel until a node of a scroll view is in the middle of it, or as near as it goes.</summary>
     public void ScrollTo(Node node)
@@ -147,7 +131,11 @@ public sealed class TestApp : IDisposable
     internal void TickIfDue()
     {
         if (Loop.NextTickAt <= Loop.Elapsed)
-            Controller.Tick();
+        {
+            Work(Controller.Tick);
+            _meter?.EndFrame(Stage);
+        }
+
         Log.ThrowIfFaulted();
     }
 
@@ -163,8 +151,17 @@ public sealed class TestApp : IDisposable
             Woken?.Invoke();
     }
 
-    private void AfterInput()
+    private void Work(Action work)
     {
+        if (_meter is null)
+            work();
+        else
+            _meter.Measure(work);
+    }
+
+    private void Input(Action input)
+    {
+        Work(input);
         Loop.Wake();
         World.Step();
     }

@@ -129,7 +129,7 @@ internal static class HokmTour
 
     private static void WalkAsAGuest(Studio studio)
     {
-        using var party = new SimulatedParty { Customize = (seat, setup) => seat == 0 ? setup with { ReturningPlayer = studio.PlayerName } : setup };
+        using var party = new SimulatedParty { Customize = studio.Equip };
         party.Start(GameSelection.Hokm, 4);
         party.World.FrameSeconds = 0.1;
         studio.Shoot(party.Guest, "guest-detection");

@@ -19,8 +19,7 @@ internal static class RoomsTour
         WalkLosses(studio, party, table);
     }
 
-    private static SimulatedParty NewParty(Studio studio) =>
-        new() { Customize = (number, setup) => number == 0 ? setup with { ReturningPlayer = studio.PlayerName } : setup };
+    private static SimulatedParty NewParty(Studio studio) => new() { Customize = studio.Equip };
 
     private static void WalkLobbies(Studio studio)
     {
@@ -64,7 +63,7 @@ internal static class RoomsTour
 
     private static void WalkLocalRoom(Studio studio)
     {
-        using var party = new SocketParty(RoomTransportKind.Local);
+        using var party = new SocketParty(RoomTransportKind.Local) { Customize = studio.Equip };
         party.Seat(GameSelection.ChaharBarg, 2);
         studio.Shoot(party.Host, "local-host-ready");
         studio.Shoot(party.Guest, "local-guest");

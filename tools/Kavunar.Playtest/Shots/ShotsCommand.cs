@@ -1,28 +1,24 @@
+using Kavunar.Testing.Windowless;
+
 namespace Kavunar.Playtest.Shots;
 
 /// <summary>Walks through every screen as a player would and saves a picture of each.</summary>
 internal static class ShotsCommand
 {
-    private static readonly (string Name, Action<Studio> Walk)[] Tours =
-    [
-        ("frame", FrameTour.Walk),
-        ("lobby", LobbyTour.Walk),
-        ("chaharbarg", ChaharBargTour.Walk),
-        ("account", AccountTour.Walk),
-        ("rooms", RoomsTour.Walk),
-        ("hokm", HokmTour.Walk),
-        ("onboarding", OnboardingTour.Walk),
-    ];
-
     public static int Run(string folder, Arguments options)
     {
         Directory.CreateDirectory(folder);
+        var setup = new AppSetup { ReturningPlayer = options.Text("--name") ?? "سارا" };
         var complaints = new List<string>();
-        foreach (var (name, walk) in Tours.Where(tour => tour.Name == (options.Text("--only") ?? tour.Name)))
+        foreach (var tour in Tour.ChosenBy(options))
         {
-            var studio = new Studio(folder, name, options.Number("--scale", 1), options.Text("--name") ?? "سارا");
-            walk(studio);
-            complaints.AddRange(studio.Complaints);
+            var taken = 0;
+            tour.Walk(new Studio(setup, (app, title) =>
+            {
+                var file = FormattableString.Invariant($"{tour.Name}-{++taken:00}-{title}.png");
+                app.Screen.SavePng(Path.Combine(folder, file), options.Number("--scale", 1));
+                complaints.AddRange(app.Screen.MissingGlyphs().Select(glyph => $"{file}: no font has \"{glyph}\""));
+            }));
         }
 
         complaints.ForEach(Console.Error.WriteLine);

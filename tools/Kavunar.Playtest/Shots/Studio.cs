@@ -2,21 +2,15 @@ using Kavunar.Testing.Windowless;
 
 namespace Kavunar.Playtest.Shots;
 
-/// <summary>Where a tour gets its players and leaves its pictures.</summary>
-internal sealed class Studio(string folder, string tour, int scale, string playerName)
+/// <summary>Where a tour gets its players, and whom it tells of each screen that it reaches.</summary>
+internal sealed class Studio(AppSetup setup, Action<TestApp, string> onScreen)
 {
-    private int _taken;
+    public AppSetup Setup => setup;
 
-    public AppSetup Setup { get; } = new() { ReturningPlayer = playerName };
+    public string PlayerName => setup.ReturningPlayer!;
 
-    public string PlayerName => playerName;
+    /// <summary>The device of a party's player, who is known by number. The host has the studio's name.</summary>
+    public AppSetup Equip(int number, AppSetup device) => device with { Meter = setup.Meter, ReturningPlayer = number == 0 ? PlayerName : device.ReturningPlayer };
 
-    public List<string> Complaints { get; } = [];
-
-    public void Shoot(TestApp app, string title)
-    {
-        var file = FormattableString.Invariant($"{tour}-{++_taken:00}-{title}.png");
-        app.Screen.SavePng(Path.Combine(folder, file), scale);
-        Complaints.AddRange(app.Screen.MissingGlyphs().Select(glyph => $"{file}: no font has \"{glyph}\""));
-    }
+    public void Shoot(TestApp app, string title) => onScreen(app, title);
 }

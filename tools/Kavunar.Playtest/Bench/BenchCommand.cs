@@ -1,0 +1,70 @@
+using Kavunar.Playtest.Shots;
+using Kavunar.Testing.Windowless;
+
+namespace Kavunar.Playtest.Bench;
+
+/// <summary>
+/// Prints what the frames of the busiest scenes cost, and what it costs to reach each screen. The figures for a first time hold
+/// for the game only when this tool is published as the game is (self-contained, ReadyToRun) and walks one tour to a process.
+/// </summary>
+internal static class BenchCommand
+{
+    private const double RebuildBudget = 16;
+    private const double FrameBudgetPerScale = 8;
+
+    /// <summary>A player takes longer than this to touch the first screen, and the app warms up meanwhile.</summary>
+    private static readonly TimeSpan FirstLook = TimeSpan.FromSeconds(1);
+
+    public static int Run(Arguments options)
+    {
+        var clock = options.Text("--clock") == "thread" ? new ThreadClock() : TimeProvider.System;
+        using (TestApp.Launch(new AppSetup { ReturningPlayer = null }))
+            Thread.Sleep(FirstLook);
+
+        foreach (var tour in Tour.ChosenBy(options))
+            ReportRebuilds(tour, clock);
+        if (options.Text("--only") is null or "frames")
+        {
+            ReportFrames(clock, scale: 1);
+            ReportFrames(clock, scale: 2);
+        }
+
+        return 0;
+    }
+
+    private static void ReportFrames(TimeProvider clock, int scale)
+    {
+        Print($"{$"Frames at scale {scale}, ms",-44}{"frames",8}{"median",8}{"99%",8}{"worst",8}");
+        using var meter = new FrameMeter(clock, scale);
+        foreach (var (scene, frames) in new BusyScenes(meter).Play())
+        {
+            var costs = frames.Select(frame => frame.Total).Order().ToList();
+            var most = costs[(int)Math.Ceiling(0.99 * costs.Count) - 1];
+            Print($"  {scene,-42}{costs.Count,8}{costs[costs.Count / 2],8:F1}{most,8:F1}{costs[^1],8:F1}{Verdict(most, scale * FrameBudgetPerScale)}");
+        }
+    }
+
+    private static void ReportRebuilds(Tour tour, TimeProvider clock)
+    {
+        Print($"{$"Slowest on the way, {tour.Name}, ms",-44}{"build",8}{"+ draw",8}{"again",8}{"+ draw",8}");
+        foreach (var (first, again) in Walk(tour, clock).Zip(Walk(tour, clock)))
+            Print($"  {first.Title,-42}{first.Build,8:F1}{first.Total,8:F1}{again.Build,8:F1}{again.Total,8:F1}{Verdict(Math.Max(first.Build, again.Build), RebuildBudget)}");
+    }
+
+    /// <summary>For each screen, the slowest build and the slowest whole frame since the screen before it.</summary>
+    private static List<(string Title, double Build, double Total)> Walk(Tour tour, TimeProvider clock)
+    {
+        using var meter = new FrameMeter(clock, scale: 1);
+        var screens = new List<(string, double, double)>();
+        tour.Walk(new Studio(new AppSetup { Meter = meter }, (_, title) =>
+        {
+            var frames = meter.Take().DefaultIfEmpty().ToList();
+            screens.Add((title, frames.Max(frame => frame.Build), frames.Max(frame => frame.Total)));
+        }));
+        return screens;
+    }
+
+    private static string Verdict(double cost, double budget) => cost < budget ? "" : "  over budget";
+
+    private static void Print(FormattableString line) => Console.WriteLine(FormattableString.Invariant(line));
+}

@@ -1,0 +1,66 @@
+using Kavunar.Platform.Rendering;
+using Kavunar.Platform.Scene;
+using Kavunar.Testing.Windowless;
+using SkiaSharp;
+
+namespace Kavunar.Playtest.Bench;
+
+/// <summary>Times frames, and draws them as a window does: each app on one surface with one renderer.</summary>
+internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, IDisposable
+{
+    private readonly Dictionary<Stage, (SKSurface Surface, Renderer Renderer)> _windows = [];
+    private readonly List<FrameCost> _frames = [];
+    private double _build;
+
+    /// <summary>False lets a player hurry on: frames are neither drawn nor counted.</summary>
+    public bool IsOn { get; set; } = true;
+
+    public void Measure(Action work) => _build += Time(work);
+
+    public void EndFrame(Stage stage)
+    {
+        if (IsOn)
+        {
+            var renderer = RendererOf(stage);
+            _frames.Add(new FrameCost(_build + Time(stage.UpdateLayout), Time(() => renderer.Render())));
+        }
+
+        _build = 0;
+    }
+
+    /// <summary>The frames since the last call.</summary>
+    public List<FrameCost> Take()
+    {
+        var taken = _frames.ToList();
+        _frames.Clear();
+        return taken;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (surface, renderer) in _windows.Values)
+        {
+            renderer.Dispose();
+            surface.Dispose();
+        }
+    }
+
+    private Renderer RendererOf(Stage stage)
+    {
+        if (!_windows.TryGetValue(stage, out var window))
+        {
+            var viewport = Viewport.AtDensity(scale);
+            var surface = SKSurface.Create(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+            _windows[stage] = window = (surface, new Renderer(stage, surface.Canvas, viewport));
+        }
+
+        return window.Renderer;
+    }
+
+    private double Time(Action work)
+    {
+        var started = clock.GetTimestamp();
+        work();
+        return clock.GetElapsedTime(started).TotalMilliseconds;
+    }
+}
