@@ -39,7 +39,7 @@ public sealed class KavunarController : IDisposable
         var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
         _navigator.Auth = new AuthBridge(new AuthHost(host.Loop, host.Store, host.Http, host.Links, host.Cipher, host.Schemes), backend.Url, backend.AnonKey);
         _transports = new RoomTransports(host);
-        _transports.SetPlayerId(host.Store.GetString("Kavunar.AuthUserId"));
+        _transports.SetPlayerId(host.Store.GetString(NativeAuthService.PrefUserId));
 
         var version = AppVersion.GetLocalizedAppVersion(host.Assets);
         var account = new PlayerAccount(_navigator.Auth, _transports, config, host.Store, host.Random);

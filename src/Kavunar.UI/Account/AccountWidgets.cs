@@ -11,8 +11,8 @@ internal static class AccountWidgets
         public void AuthBg(Node parent)
         {
             kit.Panel("AuthBg", parent, Palette.Felt).Stretch().NoHits();
-            kit.Picture("FeltPattern", parent, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
-            kit.Picture("GoldRing", parent, Sprites.GetRoundedBorderSprite(24), Palette.Gold.WithAlpha(0.18f), ImageMode.Sliced).Inset(4);
+            kit.FeltPattern(parent);
+            kit.PageRing("GoldRing", parent, alpha: 0.18f, cornerRadius: 24, inset: 4);
         }
 
         /// <summary>A walnut band across the parent, rounded at the top only.</summary>
@@ -31,11 +31,6 @@ internal static class AccountWidgets
             kit.Caption(text, button, fontSize, Palette.Walnut).Bold();
             return button;
         }
-
-        public Image Disc(string name, Node parent, Color color) => kit.Picture(name, parent, Sprites.GetRoundedSprite(32), color);
-
-        public Image Ring(string name, Node parent, Color color, float lineWidth, float diameter) =>
-            kit.Picture(name, parent, Sprites.GetCircleBorderSprite(lineWidth, diameter), color).Sized(diameter, diameter);
 
         /// <summary>A rounded square with a line icon in the middle.</summary>
         public Image IconTile(string name, Node parent, Color fill, int cornerRadius, string icon, Color iconColor, float iconSize)
@@ -58,7 +53,7 @@ internal static class AccountWidgets
             }
 
             foreach (var (quarter, color) in GoogleColors.Index())
-                kit.Ring(FormattableString.Invariant($"G{quarter}"), parent, color, lineWidth: 4.5f, diameter: 20).Turned(-90 * quarter).RadialFill = 0.25f;
+                kit.Ring(FormattableString.Invariant($"G{quarter}"), parent, color, diameter: 20, lineWidth: 4.5f).Turned(-90 * quarter).RadialFill = 0.25f;
         }
     }
 }

@@ -20,10 +20,10 @@ internal sealed class AvatarPicker(Toolkit ui, AvatarPicker.Look look, Action<st
     private Image BuildOption(Node row, string name, string descriptor)
     {
         var option = _kit.BlankButton(row, Color.Clear).Named(name).Sized(look.Size, look.Size).OnClick(() => SelectOption(descriptor));
-        var face = _kit.Disc("AvFace", option, Palette.Walnut).Inset(RingWidth);
+        var face = _kit.Disc("AvFace", option, Palette.Walnut, look.Size - (2 * RingWidth));
         var standIn = _kit.CreateStrokeIcon(face, "user", Palette.Gold.WithAlpha(0.55f), look.Size * 0.42f);
         ui.Avatars.GbAddAvatarImage(face, ui.Avatars.Addresses.AvatarJsonToUrl(descriptor, fallbackSeed: null), standIn);
-        return _kit.Ring("AvBorder", option, Palette.Gold, RingWidth, look.Size);
+        return _kit.Ring("AvBorder", option, Palette.Gold, look.Size, RingWidth);
     }
 
     private void SelectOption(string descriptor)

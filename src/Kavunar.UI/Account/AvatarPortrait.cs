@@ -13,7 +13,7 @@ internal sealed class AvatarPortrait
     public AvatarPortrait(Toolkit ui, Node frame, string playerName)
     {
         _ui = ui;
-        _disc = ui.Kit.Disc("AvatarBg", frame, Palette.Walnut).Inset(3);
+        _disc = ui.Kit.Disc("AvatarBg", frame, Palette.Walnut, frame.Size.X - 6);
         _initial = ui.Kit.Caption("", _disc, 28, Palette.Gold).Bold();
         ShowInitialOf(playerName);
     }

@@ -30,6 +30,24 @@ public static class Palette
     /// <summary>Whatever is connected or ready.</summary>
     public static readonly Color LiveGreen = new(0.361f, 0.749f, 0.478f);
 
+    /// <summary>Body text on ivory.</summary>
+    public static readonly Color Umber = new(0.29f, 0.227f, 0.157f);
+
+    /// <summary>Text on a gold tint or a grey track.</summary>
+    public static readonly Color Bronze = new(0.416f, 0.337f, 0.188f);
+
+    /// <summary>Small print on ivory, darker than <see cref="Taupe"/>.</summary>
+    public static readonly Color Ash = new(0.42f, 0.38f, 0.31f);
+
+    /// <summary>Leaving, losing and deleting, on walnut and felt.</summary>
+    public static readonly Color Salmon = new(0.878f, 0.475f, 0.416f);
+
+    /// <summary>The edge of a small card that stands on a light ground.</summary>
+    public static readonly Color CardEdge = new(0.831f, 0.788f, 0.69f);
+
+    public static readonly Color CardBlue = new(0.102f, 0.192f, 0.471f);
+    public static readonly Color Mint = new(0.545f, 0.788f, 0.627f);
+    public static readonly Color Khaki = new(0.69f, 0.643f, 0.541f);
     public static readonly Color BrightGold = new(0.941f, 0.851f, 0.541f);
     public static readonly Color PillText = new(0.29f, 0.227f, 0.078f);
     public static readonly Color AvatarBrown = new(0.29f, 0.16f, 0.06f);

@@ -20,7 +20,7 @@ public sealed class Shell
         (_kit, _settings, Root) = (kit, settings, stage.Root);
 
         _background = kit.Panel("Background", Root, CurrentFeltColor()).Stretch();
-        kit.Picture("FeltPattern", Root, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
+        kit.FeltPattern(Root);
         kit.Picture("WalnutFrame", Root, null, Color.Clear).Inset(8).Outlined(Palette.Walnut, width: 8);
 
         // A window has no notch: all of it is safe.
@@ -105,7 +105,7 @@ public sealed class Shell
         _kit.Label("چهاربرگ / ۱۱", header, 15, Palette.Gold, Alignment.Right).Anchor(0.56f, 0, 1, 1, right: -16);
         var status = _kit.Label("", header, 10, CurrentMutedColor(), Alignment.Left).NoWrap().Anchor(0.34f, 0, 0.54f, 1);
 
-        var badge = _kit.Panel("RoundBadge", header, Palette.GoldTint, cornerRadius: 12).Anchor(0.13f, 0.22f, 0.28f, 0.78f).Outlined(Palette.Gold.WithAlpha(0.38f));
+        var badge = _kit.HeaderBadge("RoundBadge", header).Anchor(0.13f, 0.22f, 0.28f, 0.78f);
         var round = _kit.Caption("", badge, 10, Palette.Gold);
 
         var settings = _kit.BlankButton(header, Palette.Gold.WithAlpha(0.08f), cornerRadius: 13).Pin(Alignment.Left, 26, 26, x: 16)

@@ -82,10 +82,9 @@ internal sealed class HokmKit(Toolkit ui)
         return tile.ApplyRoundedSprite(radius).Bordered(Gold(isOwn ? 0.5f : 0.18f), radius);
     }
 
-    public Image Disc(string name, Node parent, Color color, float size) => _kit.Picture(name, parent, Sprites.HakemCircleSprite((int)size / 2), color).Sized(size, size);
+    public Image Disc(string name, Node parent, Color color, float size) => _kit.Disc(name, parent, color, size);
 
-    public Image Ring(string name, Node parent, Color color, float size, float lineWidth = 1.5f) =>
-        _kit.Picture(name, parent, Sprites.GetCircleBorderSprite(lineWidth, size), color).Sized(size, size);
+    public Image Ring(string name, Node parent, Color color, float size, float lineWidth = 1.5f) => _kit.Ring(name, parent, color, size, lineWidth);
 
     /// <summary>The status dot at the right end of a pill.</summary>
     public Image Dot(Node pill, Color color, float inset, float size = 6) => Disc("Dot", pill, color, size).Pin(Alignment.Right, size, size, x: -inset);
@@ -148,9 +147,5 @@ internal sealed class HokmKit(Toolkit ui)
     public Button GoldButton(Node parent, string text, float size = 13) => _kit.Button(parent, text, size, Palette.Gold, Palette.Walnut, cornerRadius: 12, bold: true);
 
     /// <summary>The action, after the sound of a click.</summary>
-    public Action Clicking(Action action) => () =>
-    {
-        ui.Sounds.PlaySfx(Sfx.Click);
-        action();
-    };
+    public Action Clicking(Action action) => ui.Sounds.WithClick(action);
 }

@@ -63,7 +63,7 @@ internal sealed class GameIcons(WidgetKit kit)
 
     private void CreateGameSelectBackCard(Node parent, float x, float rotation)
     {
-        var card = kit.Panel("BackCard", parent, new Color(0.098f, 0.192f, 0.471f, 0.7f), cornerRadius: 4).Sized(30, 42).At(x, 0).Turned(rotation)
+        var card = kit.Panel("BackCard", parent, Palette.CardBlue.WithAlpha(0.7f), cornerRadius: 4).Sized(30, 42).At(x, 0).Turned(rotation)
             .Bordered(Palette.White(0.13f), 4, "CardBorder");
         kit.Panel("BackPattern", card, Palette.White(0.06f)).Anchor(0.15f, 0, 0.22f, 1).Turned(45);
     }

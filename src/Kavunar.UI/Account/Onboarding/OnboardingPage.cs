@@ -3,12 +3,15 @@ namespace Kavunar.UI.Account.Onboarding;
 /// <summary>What one page of the first run says, and how its felt is lit.</summary>
 internal sealed record OnboardingPage(int Index, string Title, string Body, FeltLight Light)
 {
+    // The ticket's notches are painted, not cut, so the felt behind them must have their colour.
+    private static readonly Color LitFelt = Palette.OnboardingTicketNotch;
+
     public static IReadOnlyList<OnboardingPage> All { get; } =
     [
         new(0, "به کاونار خوش آمدید", "بازیهای کارتی محبوب را با دوستان و خانواده،\nحضوری یا آنلاین تجربه کنید.", new(new(0.239f, 0.514f, 0.314f), -0.06f, 0.42f)),
-        new(1, "دوستانتان را دعوت کنید", "با کد اتاق یا QR، همه را در چند ثانیه\nوارد بازی کنید.", new(new(0.227f, 0.478f, 0.298f), 0.24f, 0.46f)),
+        new(1, "دوستانتان را دعوت کنید", "با کد اتاق یا QR، همه را در چند ثانیه\nوارد بازی کنید.", new(LitFelt, 0.24f, 0.46f)),
         new(2, "بازیهای متنوع", "۴برگ، حکم، هفت‌خبیث، و بازیهای جدید\nبه مرور اضافه میشوند.", new(new(0.208f, 0.42f, 0.267f), 0.18f, 0.5f)),
-        new(3, "آماده بازی هستید؟", "اولین اتاق خود را بسازید\nو بازی را شروع کنید.", new(new(0.227f, 0.478f, 0.298f), 0.22f, 0.46f)),
+        new(3, "آماده بازی هستید؟", "اولین اتاق خود را بسازید\nو بازی را شروع کنید.", new(LitFelt, 0.22f, 0.46f)),
     ];
 
     public bool IsLast => Index == All.Count - 1;

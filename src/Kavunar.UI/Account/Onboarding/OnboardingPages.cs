@@ -33,7 +33,7 @@ internal sealed class OnboardingPages(Toolkit ui, Action onFinished)
         BuildOnboardingTopBar(page);
 
         Action proceed = page.IsLast ? onFinished : () => ShowOnboarding(page.Index + 1);
-        new OnboardingPanel(_kit, TrackOnboardingRoutine).BuildOnboardingBottomPanel(_onboardingArea, page, WithClick(proceed));
+        new OnboardingPanel(_kit, TrackOnboardingRoutine).BuildOnboardingBottomPanel(_onboardingArea, page, ui.Sounds.WithClick(proceed));
 
         var wrap = _kit.Box("OnboardingStageWrap", _onboardingArea).Stretch(left: 10, bottom: OnboardingPanel.Height, right: 10, top: TopBarHeight);
         wrap.IgnoresInput = true;
@@ -43,10 +43,10 @@ internal sealed class OnboardingPages(Toolkit ui, Action onFinished)
     private void BuildBackdrop(FeltLight light)
     {
         _kit.Picture("OnboardingGradient", _onboardingArea, OnboardingSprites.GetOnboardingPageGradientSprite(light), Color.White).Stretch();
-        _kit.Picture("OnboardingFeltPattern", _onboardingArea, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
+        _kit.FeltPattern(_onboardingArea);
         _kit.Picture("OnboardingGrain", _onboardingArea, OnboardingSprites.GetOnboardingGrainSprite(), Color.White, ImageMode.Tiled).Stretch();
 
-        var ring = _kit.Picture("OnboardingRing", _onboardingArea, Sprites.GetRoundedBorderSprite(24), Palette.Gold, ImageMode.Sliced).Inset(8);
+        var ring = _kit.PageRing("OnboardingRing", _onboardingArea, alpha: 1, cornerRadius: 24, inset: 8);
         TrackOnboardingRoutine(OA_AlphaBreathe(ring, new Breath(MinAlpha: 0.14f, MaxAlpha: 0.22f, Period: 4.2f)));
     }
 
@@ -58,13 +58,7 @@ internal sealed class OnboardingPages(Toolkit ui, Action onFinished)
         if (page.IsLast)
             return;
 
-        var skip = _kit.BlankButton(bar, Color.Clear).Pin(Alignment.TopRight, 80, 24, y: -16).OnClick(WithClick(onFinished));
+        var skip = _kit.BlankButton(bar, Color.Clear).Pin(Alignment.TopRight, 80, 24, y: -16).OnClick(ui.Sounds.WithClick(onFinished));
         _kit.Label("رد کردن", skip, 12, Palette.OnboardingMuted, Alignment.Right).Stretch();
     }
-
-    private Action WithClick(Action action) => () =>
-    {
-        ui.Sounds.PlaySfx(Sfx.Click);
-        action();
-    };
 }

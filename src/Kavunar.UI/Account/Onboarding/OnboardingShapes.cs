@@ -5,8 +5,6 @@ internal static class OnboardingShapes
 {
     extension(WidgetKit kit)
     {
-        public Image Disc(string name, Node parent, Color color, float size) => kit.Panel(name, parent, color, cornerRadius: 50).Sized(size, size);
-
         /// <summary>A blurred shadow of that size, which shrinks towards its lower edge.</summary>
         public Image Shadow(string name, Node parent, Vector2 size, float drop, float alpha)
         {

@@ -51,7 +51,7 @@ internal sealed class ProfileAccountSection(Toolkit ui, PlayerAccount account, S
         rows.AddTitle(stack, "حساب گوگل", Palette.Parchment);
         rows.AddSubtitle(stack, account.Email);
 
-        var green = ProfileRows.Mint;
+        var green = ProfileRows.SuccessGreen;
         var badge = _kit.Panel("ConnBadge", body, green.WithAlpha(0.12f), cornerRadius: 7).Pin(Alignment.Left, 60, 22, x: 12).Bordered(green.WithAlpha(0.28f), 7, "ConnBorder");
         _kit.Label("متصل", badge, 9, green, Alignment.Right).Bold().NoWrap().Stretch(left: 22, right: 8);
         _kit.CreateFilledIcon(badge, "check-bold", green, 13).Pin(Alignment.Left, 13, 13, x: 6.5f);

@@ -24,7 +24,7 @@ internal sealed class ProfileHero(Toolkit ui, PlayerAccount account, Action onEd
 
     private AvatarPortrait BuildPortrait(Node row, string playerName)
     {
-        var frame = _kit.Disc("AvBorder", row, Palette.Gold).Sized(102, 102);
+        var frame = _kit.Disc("AvBorder", row, Palette.Gold, 102);
         var portrait = new AvatarPortrait(ui, frame, playerName);
         portrait.Show(ui.Avatars.Addresses.GetAvatarUrl(playerName, isBot: false));
         _kit.EditBadge(frame).Pin(Alignment.BottomRight, 30, 30, x: 2, y: -2).Outlined(ui.Shell.CurrentFeltColor(), width: 3);
@@ -54,7 +54,7 @@ internal sealed class ProfileHero(Toolkit ui, PlayerAccount account, Action onEd
 
         var badge = _kit.Panel("AuthBadge", row, Palette.Black(0.18f), cornerRadius: 20).Sized(Math.Max((9 * text.Length) + 30, 80), 28)
             .Bordered(Palette.White(0.08f), 20, "BadgeBorder");
-        _kit.Disc("Dot", badge, dotColor).Pin(Alignment.Right, 6, 6, x: -10);
+        _kit.Disc("Dot", badge, dotColor, 6).Pin(Alignment.Right, 6, 6, x: -10);
         _kit.Caption(text, badge, 11, Palette.Sage).Bold().Stretch(left: 10, right: 22);
     }
 

@@ -63,7 +63,7 @@ internal sealed class ProfilePage(
 
     private IEnumerable<Wait> ShowProfileToast(string message)
     {
-        var toast = _kit.Panel("ProfileToast", ui.Shell.LobbyArea, new Color(0.102f, 0.102f, 0.102f, 0.92f), cornerRadius: 20)
+        var toast = _kit.Panel("ProfileToast", ui.Shell.LobbyArea, Palette.BlackSuit.WithAlpha(0.92f), cornerRadius: 20)
             .BottomBand(40, bottom: 60, left: 20, right: 20).NoHits();
         _kit.Caption(message, toast, 12, Palette.Ivory);
         yield return Wait.Seconds(ToastSeconds);

@@ -6,8 +6,7 @@ internal sealed class ProfileRows(WidgetKit kit, Node content)
     public const float Width = 330;
     public const float PadSide = 20;
 
-    public static readonly Color Mint = new(0.486f, 0.851f, 0.604f);
-    public static readonly Color Coral = new(0.878f, 0.475f, 0.416f);
+    public static readonly Color SuccessGreen = new(0.486f, 0.851f, 0.604f);
 
     public Node Add(string name, float height) => kit.Box(name, content).Sized(Width, height);
 
@@ -19,20 +18,18 @@ internal sealed class ProfileRows(WidgetKit kit, Node content)
     public void BuildProfileSectionHeader(string title)
     {
         AddProfileSpacer(22);
-        var row = AddInset($"SecRow_{title}", 16);
-        kit.Label(title, row, 10, Palette.Gold.WithAlpha(0.55f), Alignment.Right).Bold().NoWrap().Stretch();
-        kit.Picture("SecLine", row, null, Palette.White(0.08f)).Anchor(0, 0.5f, 1, 0.5f, right: -((9 * title.Length) + 10), top: 1);
+        kit.SectionHeading(AddInset($"SecRow_{title}", 16), title, Palette.White(0.08f));
         AddProfileSpacer(10);
     }
 
     public void BuildProfileMenuItem(ProfileMenuItem item)
     {
         var body = AddCard($"MI_{item.Title}", height: item.Subtitle is null ? 52 : 64, item.Action);
-        var (fill, accent) = item.IsDangerous ? (Palette.RedSuit.WithAlpha(0.12f), Coral) : (Palette.Gold.WithAlpha(0.1f), Palette.Gold);
+        var (fill, accent) = item.IsDangerous ? (Palette.RedSuit.WithAlpha(0.12f), Palette.Salmon) : (Palette.Gold.WithAlpha(0.1f), Palette.Gold);
         kit.IconTile("MiIcon", body, fill, 10, item.Icon, accent, 16).Pin(Alignment.Right, 38, 38, x: -14);
 
         var stack = TextStack(body, left: item.Action is null ? 14 : 28, right: 66);
-        AddTitle(stack, item.Title, item.IsDangerous ? Coral : Palette.Parchment);
+        AddTitle(stack, item.Title, item.IsDangerous ? Palette.Salmon : Palette.Parchment);
         if (item.Subtitle is not null)
             AddSubtitle(stack, item.Subtitle);
 

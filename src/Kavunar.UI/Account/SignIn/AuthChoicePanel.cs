@@ -54,7 +54,7 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     {
         button.Interactable = false;
         button.Children.OfType<Label>().Single().Alpha = 0.35f;
-        var spinner = _kit.Ring("GuestSpinner", button, Palette.Walnut.WithAlpha(0.85f), lineWidth: 4, diameter: 36);
+        var spinner = _kit.Ring("GuestSpinner", button, Palette.Walnut.WithAlpha(0.85f), diameter: 36, lineWidth: 4);
         spinner.RadialFill = 0.28f;
         _routines.Start(Tweens.RotateRect(spinner, degreesPerSecond: -400));
     }
@@ -109,7 +109,7 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     private void BuildFooter(Node parent)
     {
         var footer = _kit.BlankButton(parent, Color.Clear).Named("Footer").BottomBand(58).OnClick(outside.OpenPrivacyPolicy);
-        _kit.Caption("", footer, 11, new Color(0.69f, 0.643f, 0.541f)).Stretch(left: Margin, right: Margin)
+        _kit.Caption("", footer, 11, Palette.Khaki).Stretch(left: Margin, right: Margin)
             .SetRichRtlText("با ادامه دادن، قوانین و <color=#D4C9A8><u>حریم خصوصی</u></color> را میپذیرید");
     }
 }

@@ -37,7 +37,7 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
     private AvatarPortrait BuildPortrait(Node parent)
     {
-        var frame = _kit.Disc("GoldBorder", parent, Palette.Gold).Pin(Alignment.Top, 110, 110, y: -144);
+        var frame = _kit.Disc("GoldBorder", parent, Palette.Gold, 110).Pin(Alignment.Top, 110, 110, y: -144);
         var portrait = new AvatarPortrait(ui, frame, playerName: "");
         portrait.ShowChoice(_avatarJson);
         _kit.EditBadge(frame).Pin(Alignment.BottomRight, 32, 32, x: 2, y: 2);

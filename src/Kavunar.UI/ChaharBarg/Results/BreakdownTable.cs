@@ -45,7 +45,7 @@ internal sealed class BreakdownTable(WidgetKit kit)
     {
         var row = CreateRow("TeamBreakdownGroups", panel, height: 20, HeaderTint, dividerAlpha: 0.16f);
         foreach (var team in teams)
-            AddBreakdownCell(row, team.Label, teams.Count, 10, team.TeamId == 0 ? Palette.Felt : ResultColors.Quiet).Bold();
+            AddBreakdownCell(row, team.Label, teams.Count, 10, team.TeamId == 0 ? Palette.Felt : Palette.Ash).Bold();
     }
 
     private void CreateBreakdownHeader(Node panel, IReadOnlyList<ScoreBreakdown> players)

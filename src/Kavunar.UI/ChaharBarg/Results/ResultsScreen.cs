@@ -16,7 +16,7 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
     public void ShowScores(GameResult result)
     {
         var page = ui.Overlay.ShowGameOverlay(ui.Shell.CurrentFeltColor());
-        _kit.Picture("ResultFeltPattern", page, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
+        _kit.FeltPattern(page);
         BuildHeader(page);
 
         var box = _kit.Box("Scores", page).Stretch(left: 16, bottom: 14, right: 16, top: 54)
@@ -38,7 +38,7 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
         _kit.AddLine("ResultHeaderBottomLine", header, 0, Palette.Gold.WithAlpha(0.3f));
         _kit.Label("نتیجه نهایی", header, 15, Palette.Gold, Alignment.Right).Bold().Anchor(0.52f, 0, 1, 1, right: -16);
 
-        var badge = _kit.Panel("TargetBadge", header, Palette.GoldTint, cornerRadius: 12).Anchor(0.04f, 0.22f, 0.31f, 0.78f).Outlined(Palette.Gold.WithAlpha(0.38f));
+        var badge = _kit.HeaderBadge("TargetBadge", header).Anchor(0.04f, 0.22f, 0.31f, 0.78f);
         _kit.Caption("بازی تا ۱۱ امتیاز", badge, 9, Palette.Gold);
     }
 
@@ -47,7 +47,7 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
         var row = _kit.Box("SuitChips", box).Sized(160, 38).WithLayout(new Row { Spacing = 8 });
         foreach (var suit in new[] { Suit.Spades, Suit.Hearts, Suit.Diamonds, Suit.Clubs }.Select(SuitMeta.GetSuitMeta))
         {
-            var chip = _kit.Panel($"Suit {suit.Symbol}", row, Palette.Ivory, cornerRadius: 5).Sized(28, 38).Bordered(new Color(0.831f, 0.788f, 0.69f, 0.6f), 5);
+            var chip = _kit.Panel($"Suit {suit.Symbol}", row, Palette.Ivory, cornerRadius: 5).Sized(28, 38).Bordered(Palette.CardEdge.WithAlpha(0.6f), 5);
             _kit.Caption(suit.Symbol, chip, 16, suit.Color);
         }
     }
@@ -93,13 +93,13 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
     {
         var card = _kit.Panel($"Summary {title}", row, Palette.Ivory, cornerRadius: 10);
         if (isWinner)
-            card.AddBorder(ResultColors.WinnerRim, 10, "WinnerBorder");
+            card.AddBorder(WinnerCard.Rim, 10, "WinnerBorder");
 
-        _kit.Label(isWinner ? $"{title} - برنده" : title, card, 10, ResultColors.Quiet, Alignment.Center).Bold().ShrinkToFit().Anchor(0, titleFrom, 1, 1, left: 4, right: -4);
+        _kit.Label(isWinner ? $"{title} - برنده" : title, card, 10, Palette.Ash, Alignment.Center).Bold().ShrinkToFit().Anchor(0, titleFrom, 1, 1, left: 4, right: -4);
         return card;
     }
 
     private Label Total(int total, Node card) => _kit.Label(PersianText.Digits(total), card, 23, Palette.Walnut, Alignment.Center).Bold();
 
-    private Label Note(string text, Node card) => _kit.Label(text, card, 9, ResultColors.Quiet, Alignment.Center).Ellipsis();
+    private Label Note(string text, Node card) => _kit.Label(text, card, 9, Palette.Ash, Alignment.Center).Ellipsis();
 }

@@ -3,7 +3,9 @@ namespace Kavunar.UI.ChaharBarg.Results;
 /// <summary>The card at the top of the results, which names the winner and gives the totals.</summary>
 internal sealed class WinnerCard(WidgetKit kit)
 {
-    private static readonly Color[] RankColors = [Palette.Felt, Palette.RedSuit, ResultColors.Quiet];
+    public static readonly Color Rim = Palette.Gold.WithAlpha(0.55f);
+
+    private static readonly Color[] RankColors = [Palette.Felt, Palette.RedSuit, Palette.Ash];
 
     public void BuildForPlayers(Node box, GameResult result)
     {
@@ -17,13 +19,13 @@ internal sealed class WinnerCard(WidgetKit kit)
         var card = Build("TeamWinnerCard", box, result);
         Word(card, result).Anchor(0, 0.58f, 1, 0.78f);
         Title(result.WinningTeam?.Label ?? "امتیاز برابر تیمها", card).Anchor(0, 0.36f, 1, 0.6f);
-        kit.Label(result.WinningTeam?.MemberNames ?? "تیمها امتیاز برابر دارند", card, 10, ResultColors.Quiet, Alignment.Center)
+        kit.Label(result.WinningTeam?.MemberNames ?? "تیمها امتیاز برابر دارند", card, 10, Palette.Ash, Alignment.Center)
             .Anchor(0, 0.23f, 1, 0.38f, left: 10, right: -10);
     }
 
     private Image Build(string name, Node box, GameResult result)
     {
-        var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, 126).Bordered(ResultColors.WinnerRim, 12, "WinnerBorder");
+        var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, 126).Bordered(Rim, 12, "WinnerBorder");
         if (!result.IsLevel)
             CreateCrownIcon(card, height: result.IsTeamGame ? 0.79f : 0.74f);
         CreateWinnerScoreLine(card, result.Totals);
@@ -54,7 +56,7 @@ internal sealed class WinnerCard(WidgetKit kit)
         foreach (var (rank, total) in totals.Index())
         {
             if (rank > 0)
-                kit.Label("-", line, dashSize, new Color(0.69f, 0.64f, 0.54f), Alignment.Center).Sized(dashWidth, 34);
+                kit.Label("-", line, dashSize, Palette.Khaki, Alignment.Center).Sized(dashWidth, 34);
             kit.Label(PersianText.Digits(total), line, size, RankColors[rank], Alignment.Center).Bold().NoWrap().Sized(width, 34);
         }
     }

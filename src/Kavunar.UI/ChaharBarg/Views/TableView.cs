@@ -1,5 +1,4 @@
 using Kavunar.Core;
-using Kavunar.UI.Frame.Players;
 
 namespace Kavunar.UI.ChaharBarg.Views;
 
@@ -11,6 +10,7 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
 
     private readonly WidgetKit _kit = ui.Kit;
     private readonly Shell _shell = ui.Shell;
+    private readonly TurnPills _pills = new(ui);
     private readonly OpponentsView _opponents = new(ui, state);
     private readonly HandView _hand = new(ui, state, cards);
 
@@ -79,10 +79,8 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
 
     private void RenderTable(Node table)
     {
-        if (state.IsLocalPlayerCurrent)
-            BuildOwnTurnPill(table);
-        else
-            BuildOtherTurnPill(table);
+        var pill = state.IsLocalPlayerCurrent ? _pills.OwnTurn("TurnPill", table) : _pills.TurnOf(state.Game.CurrentPlayer.Name, table);
+        pill.Centered(0.5f, 0.725f, pill.Size.X, pill.Size.Y);
 
         _tableCards = _kit.Box("TableCards", table).Centered(0.5f, 0.515f, HasSidePlayers ? 216 : 276, 184);
         RenderTableCards();
@@ -91,19 +89,6 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
         CreateChip(chips, "گشنیز", state.LocalPlayer.Captured.Count(card => card.Suit == Suit.Clubs));
         _surChip = CreateChip(chips, "سور", state.LocalPlayer.SurCount);
         CreateChip(chips, "روی میز", state.Game.Table.Count);
-    }
-
-    private void BuildOwnTurnPill(Node table)
-    {
-        var pill = _kit.Panel("TurnPill", table, Palette.Gold, cornerRadius: 19).Centered(0.5f, 0.725f, width: 156, height: 38);
-        ui.TurnDot.TurnDotImage = _kit.Panel("TurnDot", pill, Palette.PillText, cornerRadius: 99).Pin(Alignment.Left, 6, 6, x: 14).NoHits();
-        _kit.Label("نوبت شماست", pill, 14, Palette.PillText, Alignment.Center).Bold().Stretch(left: 26, bottom: 2, right: 12, top: 2);
-    }
-
-    private void BuildOtherTurnPill(Node table)
-    {
-        var pill = _kit.Panel("TurnPill", table, Palette.GoldTint, cornerRadius: 16).Centered(0.5f, 0.725f, width: 112, height: 30).Outlined(Palette.Gold.WithAlpha(0.4f));
-        _kit.Caption($"نوبت {PlayerNames.TruncateName(state.Game.CurrentPlayer.Name)}", pill, 11, Palette.Gold);
     }
 
     private Node CreateChip(Node row, string title, int value)

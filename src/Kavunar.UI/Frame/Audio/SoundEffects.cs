@@ -27,6 +27,13 @@ public sealed class SoundEffects(IAudioOutput output, IAssetSource assets, Func<
             output.Play(clip.Value, Math.Min(percent / 100f, 1f));
     }
 
+    /// <summary>The action, after the sound of a click.</summary>
+    public Action WithClick(Action action) => () =>
+    {
+        PlaySfx(Sfx.Click);
+        action();
+    };
+
     /// <summary>The sound of four cards dealt in quick succession.</summary>
     public IEnumerable<Wait> PlayFourCardDealSfx()
     {

@@ -1,3 +1,5 @@
+using Kavunar.Auth;
+
 namespace Kavunar.UI.Frame.Settings;
 
 /// <summary>The keys under which the player's choices are stored. They never change.</summary>
@@ -15,7 +17,7 @@ public static class PrefKeys
     public const string LastSelectedGamePrefKey = "Kavunar.LastSelectedGame";
     public const string LastPlayerCountPrefKey = "Kavunar.LastPlayerCount";
     public const string OnboardingCompletedPrefKey = "Kavunar.OnboardingCompleted";
-    public const string AvatarPrefKey = "Kavunar.Avatar";
+    public const string AvatarPrefKey = AuthBridge.PrefAvatar;
     public const string AuthProviderPrefKey = "Kavunar.AuthProvider";
     public const string GuestIdPrefKey = "Kavunar.GuestId";
 
@@ -28,7 +30,7 @@ public static class PrefKeys
     /// <summary>Everything that says who the player is.</summary>
     public static IReadOnlyList<string> Identity { get; } =
     [
-        PlayerNamePrefKey, OnboardingCompletedPrefKey, AvatarPrefKey, "Kavunar.AuthToken", "Kavunar.AuthRefreshToken",
-        "Kavunar.AuthUserId", "Kavunar.AuthEmail", AuthProviderPrefKey, GuestIdPrefKey,
+        PlayerNamePrefKey, OnboardingCompletedPrefKey, AvatarPrefKey, AuthProviderPrefKey, GuestIdPrefKey,
+        NativeAuthService.PrefAccessToken, NativeAuthService.PrefRefreshToken, NativeAuthService.PrefUserId, NativeAuthService.PrefEmail,
     ];
 }

@@ -91,7 +91,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
     private void CreateSpeedOption(Node segment, CardSpeed speed, string text, int column)
     {
         var isCurrent = speed == Current.Speed;
-        _kit.Button(segment, text, 12, isCurrent ? Palette.Gold : Color.Clear, isCurrent ? Palette.Walnut : new Color(0.416f, 0.337f, 0.188f), bold: true)
+        _kit.Button(segment, text, 12, isCurrent ? Palette.Gold : Color.Clear, isCurrent ? Palette.Walnut : Palette.Bronze, bold: true)
             .Pin(Alignment.Left, 94, 28, x: (100 * column) + 3).OnClick(() => Change(Current with { Speed = speed }));
     }
 

@@ -27,8 +27,8 @@ public sealed class PageChrome(WidgetKit kit, Shell shell, ILobbyNavigation lobb
 
     private void BuildLobbyBackground(Node page)
     {
-        kit.Picture("FeltPattern", page, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
+        kit.FeltPattern(page);
         kit.Picture("LobbyTopGlow", page, Sprites.GetLobbyTopGlowSprite(), Color.White).TopBand(420);
-        kit.Picture("LobbyRing", page, Sprites.GetRoundedBorderSprite(26), Palette.Gold.WithAlpha(0.17f), ImageMode.Sliced).Inset(8);
+        kit.PageRing("LobbyRing", page, alpha: 0.17f, cornerRadius: 26, inset: 8);
     }
 }

@@ -34,7 +34,7 @@ public sealed class TableSheet(Toolkit ui, ILobbyNavigation lobby)
         AddRows(rows);
 
         _kit.Button(body, "اعمال", 13, Palette.Gold, Palette.Walnut, cornerRadius: 10, bold: true).BottomBand(42, bottom: 57).OnClick(Apply);
-        _kit.Button(body, "ترک میز", 13, Palette.RedSuit.WithAlpha(0.1f), new Color(0.878f, 0.475f, 0.416f), cornerRadius: 10, bold: true)
+        _kit.Button(body, "ترک میز", 13, Palette.RedSuit.WithAlpha(0.1f), Palette.Salmon, cornerRadius: 10, bold: true)
             .BottomBand(40, bottom: 5).Bordered(Palette.RedSuit.WithAlpha(0.3f), 10, "LeaveBorder").OnClick(ShowExitConfirm);
     }
 

@@ -17,6 +17,29 @@ public sealed class WidgetKit
     public Image Picture(string name, Node parent, Sprite? sprite, Color tint, ImageMode mode = ImageMode.Simple) =>
         new Image(name, parent) { Sprite = sprite, Color = tint, Mode = mode }.NoHits();
 
+    public Image Disc(string name, Node parent, Color color, float diameter) =>
+        Picture(name, parent, Sprites.HakemCircleSprite((int)diameter / 2), color).Sized(diameter, diameter);
+
+    public Image Ring(string name, Node parent, Color color, float diameter, float lineWidth = 1.5f) =>
+        Picture(name, parent, Sprites.GetCircleBorderSprite(lineWidth, diameter), color).Sized(diameter, diameter);
+
+    /// <summary>The weave of the cloth, over the whole of a parent that has the felt's colour.</summary>
+    public Image FeltPattern(Node parent) => Picture("FeltPattern", parent, Sprites.GetFeltPatternSprite(), Color.White, ImageMode.Tiled).Stretch();
+
+    /// <summary>The thin gold frame inside the edge of a page.</summary>
+    public Image PageRing(string name, Node page, float alpha, int cornerRadius, float inset) =>
+        Picture(name, page, Sprites.GetRoundedBorderSprite(cornerRadius), Palette.Gold.WithAlpha(alpha), ImageMode.Sliced).Inset(inset);
+
+    /// <summary>A faint gold pill for a few words in a header.</summary>
+    public Image HeaderBadge(string name, Node header) => Panel(name, header, Palette.GoldTint, cornerRadius: 12).Outlined(Palette.Gold.WithAlpha(0.38f));
+
+    /// <summary>Fills a row with a small title at its right end and a line from there to the left.</summary>
+    public void SectionHeading(Node row, string title, Color lineColor)
+    {
+        var label = Label(title, row, 10, Palette.Gold.WithAlpha(0.85f), Alignment.Right).Bold().NoWrap().Stretch();
+        Picture("SectionLine", row, null, lineColor).Anchor(0, 0.5f, 1, 0.5f, right: -label.PreferredWidth - 10, top: 1);
+    }
+
     /// <summary>A wrapping label of logical text, which it converts as <see cref="WidgetStyling.SetLabelText"/> does.</summary>
     public Label Label(string text, Node parent, float size, Color color, Alignment anchor, bool autoRtl = true, bool localizeDigits = true) =>
         new Label("Text", parent) { FontSize = size, Color = color, Alignment = anchor }.SetLabelText(text, autoRtl, localizeDigits);

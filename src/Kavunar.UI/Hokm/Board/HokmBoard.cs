@@ -103,17 +103,13 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
 
     private void GbBuildTurnPill(Node slot)
     {
+        var pills = new TurnPills(ui);
         if (hand.Turn == UiSeat.Bottom)
-        {
-            var own = _kit.Panel("OwnTurnPill", slot, Palette.Gold, cornerRadius: 19).Stretch();
-            ui.TurnDot.TurnDotImage = hokm.Disc("TurnDot", own, Palette.PillText, 6).Pin(Alignment.Left, 6, 6, x: 14);
-            hokm.Line("نوبت شماست", own, 14, Palette.PillText).Bold().Stretch(left: 26, right: 12);
-            return;
-        }
-
-        var text = hand.Turn is { } turn ? $"نوبت {PlayerNames.TruncateName(_seats.NameOf(turn))}" : "دست تمام شد";
-        var pill = _kit.Panel("TurnPill", slot, Palette.GoldTint, cornerRadius: 15).Sized(120, 30).Outlined(Gold(0.4f));
-        hokm.Line(text, pill, 11, Palette.Gold).Bold().Stretch(left: 12, right: 12);
+            pills.OwnTurn("OwnTurnPill", slot);
+        else if (hand.Turn is { } turn)
+            pills.TurnOf(_seats.NameOf(turn), slot);
+        else
+            pills.Quiet("دست تمام شد", slot);
     }
 
     private void GbRenderCurrentTrick(Node zone)

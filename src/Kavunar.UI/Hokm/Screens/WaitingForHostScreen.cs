@@ -21,7 +21,7 @@ internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavig
 
         var hostName = finished.Seats.NameOf(finished.Seats.UiSeatOf(HokmSeats.HostNetSeat));
         WhdBuildStage(page, string.IsNullOrWhiteSpace(hostName) ? Host : hostName);
-        _kit.Button(page, "ترک میز", 11, Color.Clear, new Color(0.878f, 0.475f, 0.416f, 0.75f)).Named("WhdLeaveArea")
+        _kit.Button(page, "ترک میز", 11, Color.Clear, Palette.Salmon.WithAlpha(0.75f)).Named("WhdLeaveArea")
             .Pin(Alignment.Bottom, 200, 32, y: 20).OnClick(hokm.Clicking(lobby.ShowLobby));
     }
 

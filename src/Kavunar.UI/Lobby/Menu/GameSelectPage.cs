@@ -6,9 +6,10 @@ namespace Kavunar.UI.Lobby.Menu;
 /// <summary>The games as cards, each of which starts its game. The rules pages lead back here.</summary>
 internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLauncher launcher, ILobbyRooms rooms, ILobbyNavigation lobby)
 {
-    private static readonly TagColors ClassicTag = new(Palette.LiveGreen.WithAlpha(0.12f), new Color(0.545f, 0.788f, 0.627f), Palette.LiveGreen.WithAlpha(0.26f));
+    private static readonly Color Amber = new(0.78f, 0.6f, 0.2f);
+    private static readonly TagColors ClassicTag = new(Palette.LiveGreen.WithAlpha(0.12f), Palette.Mint, Palette.LiveGreen.WithAlpha(0.26f));
     private static readonly TagColors PopularTag = TagColors.Golden(fill: 0.14f, border: 0.3f);
-    private static readonly TagColors ComingSoonTag = new(new Color(0.78f, 0.6f, 0.2f, 0.14f), new Color(0.9f, 0.76f, 0.42f), new Color(0.78f, 0.6f, 0.2f, 0.32f));
+    private static readonly TagColors ComingSoonTag = new(Amber.WithAlpha(0.14f), new Color(0.9f, 0.76f, 0.42f), Amber.WithAlpha(0.32f));
 
     private readonly WidgetKit _kit = ui.Kit;
     private readonly LobbyPageKit _pageKit = new(ui);

@@ -14,9 +14,7 @@ internal sealed class LobbyMenuItems(Toolkit ui)
     public void CreateLobbySectionLabel(Node parent, string text, bool firstSection = false)
     {
         _pageKit.CreateSpacer("SectionSpacer", parent, firstSection ? 10 : 8);
-        var row = _kit.Box("SectionLabel", parent).Sized(ColumnWidth, 16);
-        _kit.Label(text, row, 10, Palette.Gold.WithAlpha(0.45f), Alignment.Right).Bold().NoWrap().Stretch(right: 2);
-        _kit.Picture("SectionLine", row, null, Palette.Gold.WithAlpha(0.15f)).Anchor(0, 0.5f, 1, 0.5f, left: 2, right: -SectionLabelWidth(text) - 3, top: 1);
+        _kit.SectionHeading(_kit.Box("SectionLabel", parent).Sized(ColumnWidth, 16), text, Palette.Gold.WithAlpha(0.15f));
     }
 
     public Button CreateLobbyMenuItem(Node parent, LobbyMenuStyle style, string icon, string title, string subtitle, string? badge = null)
@@ -37,8 +35,6 @@ internal sealed class LobbyMenuItems(Toolkit ui)
         CreateLobbyMenuIcon(_kit.Panel("IconBox", row, style.IconBox, cornerRadius: 10).Sized(40, 40), icon, style.Icon);
         return button;
     }
-
-    private static float SectionLabelWidth(string text) => (9 * text.Length) + 6;
 
     private Node CreateLobbyMenuIcon(Node parent, string icon, Color color) => icon switch
     {

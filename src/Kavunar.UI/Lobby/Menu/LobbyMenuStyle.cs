@@ -16,7 +16,7 @@ internal sealed record LobbyMenuStyle(Color Fill, Color? Outline, Color Title, C
         Fill: Palette.Ivory,
         Outline: Palette.Gold.WithAlpha(0.3f),
         Title: Palette.Walnut,
-        Subtitle: new Color(0.416f, 0.376f, 0.314f),
+        Subtitle: Palette.Ash,
         Chevron: Palette.Walnut.WithAlpha(0.5f),
         IconBox: Palette.Gold.WithAlpha(0.12f),
         Icon: Palette.Walnut.WithAlpha(0.7f));

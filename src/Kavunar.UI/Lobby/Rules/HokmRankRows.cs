@@ -22,7 +22,7 @@ internal sealed class HokmRankRows : RuleBlock
                 kit.Label("›", row, 9, Palette.Taupe, Alignment.Center).Sized(10, TileHeight);
 
             var tile = kit.Panel("Tile_" + rank, row, Color.White, cornerRadius: 4).Sized(24, TileHeight)
-                .Bordered(rank == "A" ? Palette.Gold : new Color(0.831f, 0.788f, 0.69f), 4);
+                .Bordered(rank == "A" ? Palette.Gold : Palette.CardEdge, 4);
             kit.Caption(rank, tile, 10, Palette.BlackSuit).Bold();
         }
     }

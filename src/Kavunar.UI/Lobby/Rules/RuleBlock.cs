@@ -36,7 +36,7 @@ internal abstract class RuleBlock
         {
             var box = kit.Panel("RuleNote", area, Palette.Gold.WithAlpha(0.12f), cornerRadius: 8).Stretch(bottom: GapBelow);
             kit.Panel("RuleNoteStripe", box, Palette.Gold).Anchor(1, 0, 1, 1, left: -3);
-            kit.Label("", box, FontSize, new Color(0.416f, 0.337f, 0.188f), Alignment.Right).SetWrappedRtlRuleText(text).Spaced(lines: 2)
+            kit.Label("", box, FontSize, Palette.Bronze, Alignment.Right).SetWrappedRtlRuleText(text).Spaced(lines: 2)
                 .Stretch(left: 10, bottom: 5, right: 12, top: 5);
         }
     }

@@ -70,7 +70,7 @@ internal sealed class RuleCards(WidgetKit kit)
 
     private void BuildScoreRow(Node row, ScoreRule rule)
     {
-        var name = kit.Label(rule.Name, row, 12, new Color(0.29f, 0.227f, 0.157f), Alignment.Right).Stretch(left: 58);
+        var name = kit.Label(rule.Name, row, 12, Palette.Umber, Alignment.Right).Stretch(left: 58);
         if (rule.Condition is { } condition)
         {
             name.TopBand(20, top: 4, left: 58);

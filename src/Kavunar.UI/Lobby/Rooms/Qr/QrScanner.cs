@@ -24,7 +24,7 @@ internal sealed class QrScanner(Toolkit ui, ICamera camera)
         var panel = _kit.Panel("QrScanner", ui.Overlay.ShowGameOverlay(Palette.Black(0.82f)), Palette.Ivory, cornerRadius: 14).Sized(308, 410);
         _kit.Label("اسکن QR اتاق", panel, 17, Palette.Walnut, Alignment.Center).Bold().Anchor(0, 0.86f, 1, 0.98f, left: 12, right: -12);
         var preview = _kit.Picture("CameraPreview", panel, null, Color.White, ImageMode.Fit).Anchor(0.08f, 0.24f, 0.92f, 0.82f);
-        var status = _kit.Label("دوربین را روی QR میزبان بگیرید", panel, 11, new Color(0.42f, 0.38f, 0.31f), Alignment.Center).Anchor(0.06f, 0.13f, 0.94f, 0.23f);
+        var status = _kit.Label("دوربین را روی QR میزبان بگیرید", panel, 11, Palette.Ash, Alignment.Center).Anchor(0.06f, 0.13f, 0.94f, 0.23f);
         _kit.Button(panel, "لغو", 14, Palette.ResultButtonGold, Palette.Walnut).Anchor(0.08f, 0.03f, 0.92f, 0.13f).OnClick(StopQrScanner).OnClick(ui.Overlay.HideGameOverlay);
         _qrScanRoutine = ui.Routines.Start(RunQrScanner(preview, status, tryAccept));
     }

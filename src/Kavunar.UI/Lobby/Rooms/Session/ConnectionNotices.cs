@@ -43,7 +43,7 @@ internal sealed class ConnectionNotices(Toolkit ui, ILobbyNavigation lobby)
     {
         var box = _kit.Panel(name, ui.Overlay.ShowGameOverlay(Palette.Black(0.72f)), Palette.Ivory, cornerRadius: 14).Anchor(0.08f, 0.34f, 0.92f, 0.66f);
         _kit.Label(title, box, 17, Palette.Walnut, Alignment.Center).Bold().Anchor(0, 0.68f, 1, 0.92f, left: 14, right: -14);
-        _kit.Label(body, box, 13, new Color(0.29f, 0.227f, 0.157f), Alignment.Center).Anchor(0, 0.38f, 1, 0.7f, left: 18, right: -18);
+        _kit.Label(body, box, 13, Palette.Umber, Alignment.Center).Anchor(0, 0.38f, 1, 0.7f, left: 18, right: -18);
         _kit.Button(box, leaveText, 13, Palette.Gold, Palette.Walnut).Anchor(0.52f, 0.12f, 0.9f, 0.32f).OnClick(lobby.ShowLobby);
         return box;
     }
