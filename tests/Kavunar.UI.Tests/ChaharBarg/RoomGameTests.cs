@@ -8,8 +8,6 @@ namespace Kavunar.UI.Tests.ChaharBarg;
 
 public sealed class RoomGameTests
 {
-    private const int CrowdedTable = 12;
-
     [Theory]
     [InlineData(2, 1, true)]
     [InlineData(3, 2, false)]
@@ -172,11 +170,13 @@ public sealed class RoomGameTests
         Assert.Equal(1, room.Stats.GamesPlayed);
     }
 
-    [Fact]
-    public void EveryCardOfACrowdedTableIsOnTheScreenAndWithinReach()
+    [Theory]
+    [InlineData(2, 12)]
+    [InlineData(4, 10)]
+    public void EveryCardOfACrowdedTableIsWithinReachAndClearOfTheSidePlayers(int playerCount, int cardCount)
     {
-        using var room = new ScriptedRoom(playerCount: 2, localSeat: 0, Enumerable.Range(1, 10_000).First(Crowds));
-        while (room.Others.Table.Count < CrowdedTable)
+        using var room = new ScriptedRoom(playerCount, localSeat: 0, Enumerable.Range(1, 10_000).First(seed => Crowds(seed, playerCount, cardCount)));
+        while (room.Others.Table.Count < cardCount)
         {
             var card = CardToLay(room.Others)!.Value;
             if (room.Player.IsMyTurn)
@@ -185,21 +185,23 @@ public sealed class RoomGameTests
                 room.Deliver(room.NextMove(card));
         }
 
+        var sideAvatars = room.App.Controller.Ui.Shell.TableArea.Descendants().Where(node => node.Name == "OpponentAvatar");
+        var limit = sideAvatars.Select(avatar => Math.Abs(avatar.CenterInRoot().X) - (avatar.Size.X / 2)).Append(Stage.Width / 2).Min();
         Assert.All(room.Player.Table.Select(room.Player.ViewOf), view =>
         {
             var bounds = view.LocalRect.Transform(view.ToRoot);
-            Assert.True(bounds.Min.X >= -Stage.Width / 2 && bounds.Max.X <= Stage.Width / 2);
+            Assert.True(bounds.Min.X >= -limit && bounds.Max.X <= limit);
             Assert.NotNull(room.App.Screen.PointOn(view));
         });
     }
 
-    private static bool Crowds(int seed)
+    private static bool Crowds(int seed, int playerCount, int cardCount)
     {
         var game = new FourBargGame();
-        game.StartNew(new FourBargSettings { PlayerCount = 2, RandomSeed = seed });
-        while (game.Table.Count < CrowdedTable && CardToLay(game) is { } card)
+        game.StartNew(new FourBargSettings { PlayerCount = playerCount, RandomSeed = seed });
+        while (game.Table.Count < cardCount && CardToLay(game) is { } card)
             game.PlayCard(card);
-        return game.Table.Count == CrowdedTable;
+        return game.Table.Count == cardCount;
     }
 
     private static Card? CardToLay(FourBargGame game) =>

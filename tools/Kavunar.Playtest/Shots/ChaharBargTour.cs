@@ -4,7 +4,7 @@ using Kavunar.UI.Frame.Settings;
 
 namespace Kavunar.Playtest.Shots;
 
-/// <summary>The Chahar Barg table and its results for two, three and four, a choice of captures and the settings sheet.</summary>
+/// <summary>The Chahar Barg table and its results for two, three and four, a choice of captures, draws and the settings sheet.</summary>
 internal static class ChaharBargTour
 {
     public static void Walk(Studio studio)
@@ -22,6 +22,14 @@ internal static class ChaharBargTour
             app.Tap("بازگشت به منو");
         }
 
+        foreach (var count in (int[])[2, 4])
+        {
+            app.StartPractice(GameSelection.ChaharBarg, count);
+            PlayToADraw(player);
+            studio.Shoot(app, $"draw-{count}");
+            app.Tap("بازگشت به منو");
+        }
+
         app.StartPractice(GameSelection.ChaharBarg, 4);
         player.PlayGamesUntil(() => player.Table.Count >= 9);
         studio.Shoot(app, "crowded");
@@ -36,6 +44,16 @@ internal static class ChaharBargTour
         studio.Shoot(app, "sheet");
         app.Tap("ترک میز");
         studio.Shoot(app, "leave");
+    }
+
+    private static void PlayToADraw(ChaharBargPlayer player)
+    {
+        player.PlayToTheEnd();
+        while (!player.App.Sees("مساوی"))
+        {
+            player.App.Tap("بازی دوباره");
+            player.PlayToTheEnd();
+        }
     }
 
     private static void PickACapture(Studio studio, ChaharBargPlayer player, int count)

@@ -9,25 +9,25 @@ internal sealed class WinnerCard(WidgetKit kit)
 
     public void BuildForPlayers(Node box, GameResult result)
     {
-        var card = Build("WinnerCard", box, result);
+        var card = Build("WinnerCard", box, result, height: 126);
         Word(card, result).Anchor(0, 0.52f, 1, 0.74f);
         Title(result.IsLevel ? "امتیاز برابر" : result.Ranked[0].Name, card).Anchor(0, 0.3f, 1, 0.55f);
     }
 
     public void BuildForTeams(Node box, GameResult result)
     {
-        var card = Build("TeamWinnerCard", box, result);
-        Word(card, result).Anchor(0, 0.58f, 1, 0.78f);
-        Title(result.WinningTeam?.Label ?? "امتیاز برابر تیمها", card).Anchor(0, 0.36f, 1, 0.6f);
+        var card = Build("TeamWinnerCard", box, result, height: 144);
+        Word(card, result).Anchor(0, 0.62f, 1, 0.78f);
+        Title(result.WinningTeam?.Label ?? "امتیاز برابر تیمها", card).Anchor(0, 0.42f, 1, 0.64f);
         kit.Label(result.WinningTeam?.MemberNames ?? "تیمها امتیاز برابر دارند", card, 10, Palette.Ash, Alignment.Center)
-            .Anchor(0, 0.23f, 1, 0.38f, left: 10, right: -10);
+            .ShrinkToFit().Anchor(0, 0.29f, 1, 0.42f, left: 10, right: -10);
     }
 
-    private Image Build(string name, Node box, GameResult result)
+    private Image Build(string name, Node box, GameResult result, float height)
     {
-        var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, 126).Bordered(Rim, 12, "WinnerBorder");
+        var card = kit.Panel(name, box, Palette.Ivory, cornerRadius: 12).Sized(ResultsScreen.Width, height).Bordered(Rim, 12, "WinnerBorder");
         if (!result.IsLevel)
-            CreateCrownIcon(card, height: result.IsTeamGame ? 0.79f : 0.74f);
+            CreateCrownIcon(card, anchorY: result.IsTeamGame ? 0.8f : 0.74f);
         CreateWinnerScoreLine(card, result.Totals);
         return card;
     }
@@ -36,9 +36,9 @@ internal sealed class WinnerCard(WidgetKit kit)
 
     private Label Title(string text, Node card) => kit.Label(text, card, 21, Palette.Walnut, Alignment.Center).Bold().Ellipsis();
 
-    private void CreateCrownIcon(Node card, float height)
+    private void CreateCrownIcon(Node card, float anchorY)
     {
-        var crown = kit.Box("CrownIcon", card).Anchor(0.5f, height, 0.5f, height, left: -15, bottom: -8, right: 15, top: 18);
+        var crown = kit.Box("CrownIcon", card).Anchor(0.5f, anchorY, 0.5f, anchorY, left: -15, bottom: -8, right: 15, top: 18);
         Image Piece(string name, int cornerRadius) => kit.Panel(name, crown, Palette.Gold, cornerRadius);
 
         Piece("Base", 2).Anchor(0.2f, 0.14f, 0.8f, 0.14f, top: 3);

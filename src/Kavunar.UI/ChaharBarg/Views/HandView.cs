@@ -31,7 +31,7 @@ internal sealed class HandView(Toolkit ui, TableState state, CardViewMaps cards)
         ui.Avatars.AvatarDisc("LocalAvatar", identity, player.Name, isBot: false, size: 32, fontSize: 11);
 
         var score = state.Game.CalculateScores()[player.SeatIndex].Total;
-        _kit.Label($"گرفته: {player.Captured.Count} برگ", bar, 10, Palette.MutedGreen, Alignment.Left).Anchor(0.2f, 0, 0.46f, 1);
+        _kit.Label($"گرفته: {player.Captured.Count} برگ", bar, 10, ui.Shell.CurrentMutedColor(), Alignment.Left).Anchor(0.2f, 0, 0.46f, 1);
         _kit.Label($"{score} امتیاز", bar, 12, Palette.Gold, Alignment.Left).Anchor(0.04f, 0, 0.2f, 1);
     }
 

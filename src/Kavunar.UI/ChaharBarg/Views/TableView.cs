@@ -5,8 +5,12 @@ namespace Kavunar.UI.ChaharBarg.Views;
 /// <summary>Draws the whole table from the game as it stands.</summary>
 internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards)
 {
-    /// <summary>The widest row of table cards whose leaning ends stay on the screen.</summary>
+    /// <summary>The widest rows of table cards whose leaning ends stay on the screen, and clear of the side players.</summary>
     private const float MaxRowWidth = 374;
+    private const float RowWidthBetweenSeats = 240;
+
+    /// <summary>How much of a covered card must show for its corner index to be read and tapped.</summary>
+    private const float LeastReadableStep = 18;
 
     private readonly WidgetKit _kit = ui.Kit;
     private readonly Shell _shell = ui.Shell;
@@ -50,18 +54,28 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
             _kit.Caption("زمین خالی است", _tableCards, 16, new Color(0.78f, 0.86f, 0.7f, 0.65f));
 
         var (width, height, step) = table.Count < 7 && !HasSidePlayers ? (64f, 90.88f, 62f) : (50f, 71f, 41f);
-        step = Math.Min(step, (MaxRowWidth - width) / Math.Max(1, table.Count - 1));
+        step = Math.Min(step, WidestStep(table.Count, width));
         var middle = (table.Count - 1) / 2f;
         foreach (var (i, card) in table.Index())
         {
             var isPicked = state.SelectedTableCards.Contains(card);
-            cards.TableCardViews[card] = ui.Cards.CreateCardView(_tableCards, card, state.CanSelectTableCard(card), () => Input.OnTableCard(card), isPicked, width, height)
+            var view = ui.Cards.CreateCardView(_tableCards, card, state.CanSelectTableCard(card), () => Input.OnTableCard(card), isPicked, width, height);
+            cards.TableCardViews[card] = view
                 .At(step * (i - middle), (i % 2 == 0 ? -4 : 7) + (isPicked ? 10 : 0))
                 .Turned(-8 * (i - middle) / Math.Max(middle, 1));
         }
     }
 
     public void PulseSurChip() => ui.Routines.Start(Tweens.ScalePulse(_surChip, 0.82f, 1.5f, 0.04f, 0.22f));
+
+    // A row too long to be read between the side players covers them instead: the cards matter more.
+    private float WidestStep(int cardCount, float cardWidth)
+    {
+        float StepWithin(float rowWidth) => (rowWidth - cardWidth) / Math.Max(1, cardCount - 1);
+
+        var onScreen = StepWithin(MaxRowWidth);
+        return HasSidePlayers ? Math.Min(onScreen, Math.Max(StepWithin(RowWidthBetweenSeats), LeastReadableStep)) : onScreen;
+    }
 
     private string BuildStatusText() => $"کارتها: {state.Game.CardsRemainingInDeck}";
 
@@ -94,7 +108,7 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
     private Node CreateChip(Node row, string title, int value)
     {
         var chip = _kit.Panel($"Chip {title}", row, Palette.Black(0.22f), cornerRadius: 8).Sized(74, 46).Bordered(Palette.Gold.WithAlpha(0.18f), 8);
-        _kit.Label(title, chip, 8, Palette.MutedGreen, Alignment.Center).Anchor(0, 0.58f, 1, 1, left: 3, right: -3, top: -4);
+        _kit.Label(title, chip, 8, _shell.CurrentMutedColor(), Alignment.Center).Anchor(0, 0.58f, 1, 1, left: 3, right: -3, top: -4);
         _kit.Label(PersianText.Digits(value), chip, 15, Palette.Gold, Alignment.Center).Anchor(0, 0.06f, 1, 0.56f, left: 3, right: -3);
         return chip;
     }

@@ -14,7 +14,8 @@ public sealed class CardViews(WidgetKit kit)
         view.FindChildByName(BorderName)?.Destroy();
     }
 
-    public Button CreateCardView(Node parent, Card card, bool interactable = false, Action? onClick = null, bool highlightCapture = false, float width = 70, float height = 100)
+    public Button CreateCardView(
+        Node parent, Card card, bool interactable = false, Action? onClick = null, bool highlightCapture = false, float width = 70, float height = 100)
     {
         var view = kit.BlankButton(parent, Palette.Ivory).Sized(width, height).OnClick(onClick);
         view.ShowsState = false;
@@ -24,7 +25,8 @@ public sealed class CardViews(WidgetKit kit)
 
         if (highlightCapture)
         {
-            kit.Panel(GlowName, view, Palette.Gold.WithAlpha(0.22f), cornerRadius: 8).Inset(-4).NoHits().SendToBack();
+            // Children are drawn over the face, so the glow is only a stroke around it.
+            kit.Panel(GlowName, view, Color.Clear, cornerRadius: 6).Stretch().NoHits().Outlined(Palette.BrightGold.WithAlpha(0.8f), width: 3);
             view.AddBorder(Palette.Gold.WithAlpha(0.9f), 6, BorderName).BringToFront();
         }
 

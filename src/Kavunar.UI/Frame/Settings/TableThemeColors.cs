@@ -16,7 +16,7 @@ public static class TableThemeColors
         {
             TableTheme.Dark => new Color(0.58f, 0.655f, 0.61f),
             TableTheme.Brown => new Color(0.69f, 0.573f, 0.435f),
-            _ => Palette.MutedGreen,
+            _ => Palette.Sage,
         };
     }
 }
