@@ -27,7 +27,7 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
     public string GetCurrentAvatar()
     {
         var stored = host.Store.GetString(PrefAvatar);
-        return string.IsNullOrWhiteSpace(stored) ? AvatarDescriptor.DiceBear(IsSignedIn ? CurrentUserId : "guest", "adventurer") : stored;
+        return string.IsNullOrWhiteSpace(stored) ? AvatarDescriptor.BuildDiceBearJson(IsSignedIn ? CurrentUserId : "guest", "adventurer") : stored;
     }
 
     public void SaveAvatar(string? avatarJson)

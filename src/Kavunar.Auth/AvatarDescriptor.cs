@@ -5,5 +5,5 @@ namespace Kavunar.Auth;
 /// <summary>Writes the JSON text that says which picture stands for a player.</summary>
 public static class AvatarDescriptor
 {
-    public static string DiceBear(string seed, string style) => $$"""{"type":"dicebear","seed":"{{Escape(seed)}}","style":"{{Escape(style)}}"}""";
+    public static string BuildDiceBearJson(string seed, string style) => $$"""{"type":"dicebear","seed":"{{Escape(seed)}}","style":"{{Escape(style)}}"}""";
 }

@@ -18,7 +18,8 @@ internal sealed class PendingSignIn(IKeyValueStore store, TimeProvider clock)
         get
         {
             store.Reload();
-            return long.TryParse(store.GetString(Key), CultureInfo.InvariantCulture, out var deadline) && clock.GetUtcNow().ToUnixTimeSeconds() <= deadline;
+            return long.TryParse(store.GetString(Key), CultureInfo.InvariantCulture, out var deadline) && clock.GetUtcNow()
+                .ToUnixTimeSeconds() <= deadline;
         }
     }
 

@@ -59,8 +59,6 @@ public sealed class TextInput : Image, IPressHandler
         set => _editor.DigitsOnly = value;
     }
 
-    public bool IsPassword { get; init; }
-
     /// <summary>The colour of the caret and, fainter, of the selection.</summary>
     public Color CaretColor
     {
@@ -71,12 +69,6 @@ public sealed class TextInput : Image, IPressHandler
     public bool IsFocused => Stage.Keyboard.Focused == this;
 
     public void Focus() => Stage.Keyboard.Focus(this);
-
-    public void SetTextWithoutNotify(string text)
-    {
-        Replace(text);
-        Show();
-    }
 
     void IPressHandler.OnPointerDown(PointerEvent pointer)
     {
@@ -90,7 +82,7 @@ public sealed class TextInput : Image, IPressHandler
 
     internal void Press(EditKey key, bool shift, IClipboard clipboard)
     {
-        if (key is EditKey.Copy or EditKey.Cut && !IsPassword && _editor.SelectedText.Length > 0)
+        if (key is EditKey.Copy or EditKey.Cut && _editor.SelectedText.Length > 0)
             clipboard.Text = _editor.SelectedText;
 
         if (key == EditKey.Enter)
@@ -169,7 +161,7 @@ public sealed class TextInput : Image, IPressHandler
 
     private void Show()
     {
-        TextLabel.Text = IsPassword ? new string('•', Text.Length) : Text;
+        TextLabel.Text = Text;
         Placeholder.IsActive = Text.Length == 0;
         Stage.Invalidate();
     }

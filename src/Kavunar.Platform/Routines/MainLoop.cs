@@ -75,9 +75,6 @@ public sealed class MainLoop
     /// <summary>Asks for one tick within this many seconds. A per-frame check that watches the clock asks again each time it runs.</summary>
     public void TickWithin(double seconds) => _requestedTickAt = Math.Min(_requestedTickAt, Now + seconds);
 
-    /// <summary>Runs an action on the main thread at the next tick. Safe from any thread.</summary>
-    public void Post(Action action) => _context.Post(static state => ((Action)state!)(), action);
-
     /// <summary>Runs main-thread work, such as an input handler, so that whatever it awaits comes back to this loop.</summary>
     public void Run(Action work)
     {

@@ -3,8 +3,6 @@ namespace Kavunar.Platform.Routines;
 /// <summary>Owns a set of timed routines, so that they can be stopped together.</summary>
 public sealed class RoutineRunner(MainLoop loop)
 {
-    public MainLoop Loop => loop;
-
     /// <summary>Starts a routine. Its first step runs before this returns.</summary>
     public Routine Start(IEnumerable<Wait> body)
     {

@@ -4,7 +4,8 @@ namespace Kavunar.UI.Account;
 internal static class AccountWidgets
 {
     /// <summary>Clockwise from the top.</summary>
-    private static readonly Color[] GoogleColors = [new(0.204f, 0.659f, 0.325f), new(1, 0.757f, 0.027f), new(0.235f, 0.522f, 0.925f), new(0.918f, 0.263f, 0.208f)];
+    private static readonly Color[] GoogleColors =
+        [new(0.204f, 0.659f, 0.325f), new(1, 0.757f, 0.027f), new(0.235f, 0.522f, 0.925f), new(0.918f, 0.263f, 0.208f)];
 
     extension(WidgetKit kit)
     {

@@ -10,5 +10,7 @@ internal sealed class AvatarOptions(string userId)
     private static readonly string[] SeedSuffixes = ["", "_1", "_2", "_3", "_4"];
 
     public IReadOnlyList<string> Descriptors { get; } =
-        [.. SeedSuffixes.Select(suffix => AvatarDescriptor.DiceBear((string.IsNullOrWhiteSpace(userId) ? "guest" : userId) + suffix, DiceBearStyle))];
+        [.. SeedSuffixes.Select(suffix => AvatarDescriptor.BuildDiceBearJson(SeedFor(userId, suffix), DiceBearStyle))];
+
+    private static string SeedFor(string userId, string suffix) => (string.IsNullOrWhiteSpace(userId) ? "guest" : userId) + suffix;
 }

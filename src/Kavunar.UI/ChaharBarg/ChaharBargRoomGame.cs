@@ -29,7 +29,9 @@ public sealed class ChaharBargRoomGame : IRoomGame
     private bool IsOnTable => State.Room == _room;
 
     // Whoever finishes first may leave at once. That must not cost the others a result which only waits to be played out.
-    private bool MayPlayRemoteMoves => IsOnTable && State.AwaitsMove && (!State.IsPaused || (State.Game.IsFinalHand && State.LocalPlayer.Hand.Count == 0));
+    private bool MayPlayRemoteMoves => IsOnTable && State.AwaitsMove && (!State.IsPaused || HasPlayedLastCard);
+
+    private bool HasPlayedLastCard => State.Game.IsFinalHand && State.LocalPlayer.Hand.Count == 0;
 
     public void Start(RoomStart start, MoveInbox inbox)
     {

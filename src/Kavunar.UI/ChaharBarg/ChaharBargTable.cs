@@ -46,7 +46,7 @@ public sealed class ChaharBargTable : IGameTable
 
     private FourBargGame Game => State.Game;
 
-    public void StartPractice(int playerCount)
+    public void StartPracticeGame(int playerCount)
     {
         var (count, localName) = (Math.Clamp(playerCount, 2, 4), _ui.Settings.GetSettingsPlayerName());
         string[] names = [localName, .. FarsiNames.PickBotNames(_random.NextSeed(), count - 1, localName)];
@@ -116,7 +116,7 @@ public sealed class ChaharBargTable : IGameTable
     private void RestartCurrentGame()
     {
         if (State.Room is null)
-            StartPractice(Game.Players.Count);
+            StartPracticeGame(Game.Players.Count);
         else if (State.Room.RequestRestart() is { } refusal)
             _ui.Overlay.ShowMessage(refusal, onDismissed: Refresh);
     }

@@ -16,7 +16,12 @@ internal sealed class MoveAnimation(Toolkit ui, TableState state, CardViewMaps c
 
     public IEnumerable<Wait> Animate(Move move) => _effects.OnLayer("MoveAnimation", layer => Fly(layer, move));
 
-    public void PlayMoveSfx(Move move) => ui.Sounds.PlaySfx(move.AwardsSur ? Sfx.Sur : move.Taken.Count > 0 ? Sfx.Capture : Sfx.Deal);
+    public void PlayMoveSfx(Move move) => ui.Sounds.PlaySfx(move switch
+    {
+        { AwardsSur: true } => Sfx.Sur,
+        { Taken.Count: > 0 } => Sfx.Capture,
+        _ => Sfx.Deal,
+    });
 
     private static Vector2 GetSeatAnimationPoint(SeatPlace place) => place switch
     {

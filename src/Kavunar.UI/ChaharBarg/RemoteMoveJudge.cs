@@ -16,7 +16,10 @@ internal static class RemoteMoveJudge
             return new Verdict.Refuse(Unreadable);
 
         var sender = received.SenderSeat;
-        var seat = payload.SeatIndex >= 0 ? payload.SeatIndex : sender >= 0 ? sender : game.CurrentPlayerIndex;
+        // A move that names no seat is its sender's, or else that of whoever is to play.
+        var seat = payload.SeatIndex >= 0 ? payload.SeatIndex
+            : sender >= 0 ? sender
+            : game.CurrentPlayerIndex;
         if (seat == localSeat || (sender >= 0 && sender != seat))
             return new Verdict.Drop();
         if (seat != game.CurrentPlayerIndex)

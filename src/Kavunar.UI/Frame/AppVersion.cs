@@ -2,6 +2,7 @@ using Kavunar.Platform.Storage;
 
 namespace Kavunar.UI.Frame;
 
+/// <summary>The version that the settings and the profile show.</summary>
 public static class AppVersion
 {
     public static string GetLocalizedAppVersion(IAssetSource assets)

@@ -4,7 +4,7 @@ namespace Kavunar.UI.Frame;
 public interface IGameTable
 {
     /// <summary>Opens a game against computer players.</summary>
-    void StartPractice(int playerCount);
+    void StartPracticeGame(int playerCount);
 
     /// <summary>The player has gone back to the lobby, and the screen's routines are stopped: forgets whatever was under way.</summary>
     void Leave();

@@ -1,5 +1,6 @@
 namespace Kavunar.UI.Frame;
 
+/// <summary>Where games get their seeds.</summary>
 public static class Seeds
 {
     /// <summary>

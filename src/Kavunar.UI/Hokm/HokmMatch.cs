@@ -56,7 +56,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     /// <summary>This device sets the pace of the detection and chooses the next hakem.</summary>
     private bool Decides => _link is null || _room.IsHost;
 
-    public void StartPractice(int playerCount) => Begin(null, playerCount);
+    public void StartPracticeGame(int playerCount) => Begin(null, playerCount);
 
     public void Start(RoomStart start, MoveInbox inbox) => Begin(new HokmRoomLink(_room, inbox, start, _ui.Loop), start.PlayerCount);
 

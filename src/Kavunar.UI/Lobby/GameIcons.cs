@@ -45,7 +45,8 @@ internal sealed class GameIcons(WidgetKit kit)
 
     private void CreateHokmCard(Node parent)
     {
-        var card = kit.Panel("HokmCard", parent, Palette.Ivory, cornerRadius: 4).Sized(32, 38).At(0, 1).Bordered(Palette.Black(0.18f), 4, "CardBorder");
+        var card = kit.Panel("HokmCard", parent, Palette.Ivory, cornerRadius: 4).Sized(32, 38).At(0, 1)
+            .Bordered(Palette.Black(0.18f), 4, "CardBorder");
         CreateTinyCrownIcon(card, Palette.Gold);
         kit.Caption("♠", card, 18, Palette.BlackSuit).Anchor(0, 0, 1, 0.88f);
     }

@@ -38,6 +38,6 @@ internal sealed class GameLauncher(Toolkit ui, GameSelection selection, GameTabl
         if (networkStart)
             room.StartNetworkGameWithType(gameType);
         else
-            table.StartPractice(selection.PracticePlayerCount);
+            table.StartPracticeGame(selection.PracticePlayerCount);
     }
 }

@@ -37,6 +37,13 @@ internal sealed class LobbyPageKit(Toolkit ui)
         return footer;
     }
 
+    /// <summary>The gold button along the bottom of a page, which leads on from it.</summary>
+    public Button CreateFooterButton(string footerName, string text, int cornerRadius)
+    {
+        var footer = _kit.Box(footerName, Page).BottomBand(54, bottom: 18, left: 16, right: 16);
+        return _kit.Button(footer, text, 15, Palette.Gold, Palette.Walnut, cornerRadius).Stretch();
+    }
+
     public void CreateOrDivider(Node parent) => CreateDivider("OrDivider", parent, "یا", 11, Conjunction, textWidth: 20, lineWidth: 120);
 
     /// <summary>A caption between two faint lines.</summary>
@@ -56,11 +63,13 @@ internal sealed class LobbyPageKit(Toolkit ui)
 
     /// <summary>The round buttons in the top corners of a page that has no navigation bar.</summary>
     public void CreateSettingsButton(Action action) =>
-        _kit.RoundIconButton(Page, "settings", Palette.Gold, iconSize: 20, radius: 19).Pin(Alignment.TopRight, 38, 38, x: -14, y: -14).OnClick(action);
+        _kit.RoundIconButton(Page, "settings", Palette.Gold, iconSize: 20, radius: 19)
+            .Pin(Alignment.TopRight, 38, 38, x: -14, y: -14).OnClick(action);
 
     /// <inheritdoc cref="CreateSettingsButton"/>
     public void CreateBackButton(Action action) =>
-        _kit.RoundIconButton(Page, "arrow-left", Palette.Gold, iconSize: 18, radius: 19).Pin(Alignment.TopLeft, 38, 38, x: 14, y: -14).OnClick(action);
+        _kit.RoundIconButton(Page, "arrow-left", Palette.Gold, iconSize: 18, radius: 19)
+            .Pin(Alignment.TopLeft, 38, 38, x: 14, y: -14).OnClick(action);
 
     /// <summary>A small outlined box with a bold word in it, for the caller to size.</summary>
     public Image CreateTag(string name, Node parent, string text, float fontSize, TagColors colors)
@@ -71,7 +80,7 @@ internal sealed class LobbyPageKit(Toolkit ui)
     }
 
     /// <summary>One choice of the number of players, for the caller to place.</summary>
-    public Button CreatePlayerCountChip(Node parent, int count, GameSelection selection, Color restingFill, Action onChosen)
+    public Button CreatePracticePlayerCountOption(Node parent, int count, GameSelection selection, Color restingFill, Action onChosen)
     {
         var isChosen = count == selection.PracticePlayerCount;
         var chip = _kit.BlankButton(parent, isChosen ? Palette.Gold : restingFill, cornerRadius: 9).Named($"PlayerChip{count}");

@@ -19,7 +19,7 @@ internal static class AccountScreens
         return store;
     }
 
-    public static string Option(string seed) => AvatarDescriptor.DiceBear(seed, "avataaars");
+    public static string Option(string seed) => AvatarDescriptor.BuildDiceBearJson(seed, "avataaars");
 
     extension(TestApp app)
     {

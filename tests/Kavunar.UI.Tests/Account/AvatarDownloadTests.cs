@@ -80,7 +80,7 @@ public sealed class AvatarDownloadTests : IAsyncLifetime
     [InlineData("x#@elsewhere.example/")]
     public void AHostileDescriptorCannotSteerTheRequest(string style)
     {
-        OpenProfile(AvatarDescriptor.DiceBear("a&seed=b", style));
+        OpenProfile(AvatarDescriptor.BuildDiceBearJson("a&seed=b", style));
         FinishDownloads();
 
         Assert.Contains(_requests, request => request.Seed == "a&seed=b");

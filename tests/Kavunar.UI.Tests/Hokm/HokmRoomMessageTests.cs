@@ -159,7 +159,7 @@ public sealed class HokmRoomMessageTests
         var guest = room[1];
         do
         {
-            guest.Match.StartPractice(4);
+            guest.Match.StartPracticeGame(4);
             guest.Player.PlayUntil(() => guest.Player.Step != HokmStep.Detection);
         }
         while (guest.Player.Step != HokmStep.WaitingForTrump);

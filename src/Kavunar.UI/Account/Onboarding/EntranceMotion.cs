@@ -82,5 +82,6 @@ internal static class EntranceMotion
     }
 
     /// <summary>A shrinking shadow flattens and slides down.</summary>
-    private static void SetShadowScale(Node shadow, float scale) => (shadow.Scale, shadow.Shift) = (new Vector2(scale, 0.6f * scale), new Vector2(0, -8 * (1 - scale)));
+    private static void SetShadowScale(Node shadow, float scale) =>
+        (shadow.Scale, shadow.Shift) = (new Vector2(scale, 0.6f * scale), new Vector2(0, -8 * (1 - scale)));
 }

@@ -8,7 +8,8 @@ namespace Kavunar.UI.Account.Onboarding;
 /// <param name="Squash">Added to the scale across and taken from it upright.</param>
 /// <param name="Shadow">The scale of the prop's shadow.</param>
 /// <param name="Ease">Null for an even pace.</param>
-internal readonly record struct Keyframe(float Phase, Vector2 Position, float Rotation, float Scale = 1, float Squash = 0, float Shadow = 1, Func<float, float>? Ease = null)
+internal readonly record struct Keyframe(
+    float Phase, Vector2 Position, float Rotation, float Scale = 1, float Squash = 0, float Shadow = 1, Func<float, float>? Ease = null)
 {
     /// <summary>The pose at any phase; after the last keyframe it holds.</summary>
     public static Keyframe Sample(ReadOnlySpan<Keyframe> frames, float phase)
@@ -21,6 +22,11 @@ internal readonly record struct Keyframe(float Phase, Vector2 Position, float Ro
         var eased = to.Ease?.Invoke(share) ?? share;
         float Mix(float a, float b) => float.Lerp(a, b, eased);
         return new Keyframe(
-            phase, Vector2.Lerp(from.Position, to.Position, eased), Mix(from.Rotation, to.Rotation), Mix(from.Scale, to.Scale), Mix(from.Squash, to.Squash), Mix(from.Shadow, to.Shadow));
+            phase,
+            Vector2.Lerp(from.Position, to.Position, eased),
+            Mix(from.Rotation, to.Rotation),
+            Mix(from.Scale, to.Scale),
+            Mix(from.Squash, to.Squash),
+            Mix(from.Shadow, to.Shadow));
     }
 }

@@ -20,7 +20,8 @@ internal sealed class OnboardingEffects(WidgetKit kit, Action<IEnumerable<Wait>>
 
     public void CreateOnboardingStrokeCircle(float radius, float y, Flash flash)
     {
-        var ring = kit.Picture("ShockRing", stage, OnboardingSprites.GetOnboardingSoftRingGlow(), Palette.OnboardingGoldBright).Sized(2.3f * radius, 2.3f * radius);
+        var ring = kit.Picture("ShockRing", stage, OnboardingSprites.GetOnboardingSoftRingGlow(), Palette.OnboardingGoldBright)
+            .Sized(2.3f * radius, 2.3f * radius);
         track(OA_Pulse(ring.At(0, y), period, flash, maxAlpha: 0.75f, maxScale: 1.9f));
     }
 
@@ -50,5 +51,6 @@ internal sealed class OnboardingEffects(WidgetKit kit, Action<IEnumerable<Wait>>
         track(OA_SparkCycle3(SoftLight("Spark", SparkLight, 6).At(x, y), glow, bloom, period, delay));
     }
 
-    private Image SoftLight(string name, Color color, float size) => kit.Picture(name, stage, OnboardingSprites.GetOnboardingSoftRadialGlow(), color).Sized(size, size);
+    private Image SoftLight(string name, Color color, float size) =>
+        kit.Picture(name, stage, OnboardingSprites.GetOnboardingSoftRadialGlow(), color).Sized(size, size);
 }

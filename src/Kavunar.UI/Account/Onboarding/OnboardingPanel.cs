@@ -21,7 +21,8 @@ internal sealed class OnboardingPanel(WidgetKit kit, Action<IEnumerable<Wait>> t
 
         var title = kit.Label(page.Title, panel, 20, Palette.OnboardingCream, Alignment.Center).Bold().TopBand(28, top: 18, Margin, Margin);
         track(OA_SlideUp(title, distance: 8, duration: 0.38f, delay: 0.06f));
-        var body = kit.Label(page.Body, panel, 12.5f, Palette.OnboardingMuted, Alignment.Center).Spaced(lines: 10).TopBand(42, top: 52, Margin, Margin);
+        var body = kit.Label(page.Body, panel, 12.5f, Palette.OnboardingMuted, Alignment.Center).Spaced(lines: 10)
+            .TopBand(42, top: 52, Margin, Margin);
         track(OA_SlideUp(body, distance: 8, duration: 0.38f, delay: 0.12f));
 
         CreateOnboardingDots(kit.Box("OnboardingDots", panel).TopBand(20, top: 107, Margin, Margin), page.Index);

@@ -64,8 +64,7 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
         kit.Disc("WhiteBorder", root, Palette.OnboardingStampBorder, StampSize);
 
         var face = kit.Picture("Face", root, OnboardingSprites.GetOnboardingStampFaceSprite(), Color.White).Sized(174, 174);
-        var dashes = Sprites.GetOnboardingDashedCircleSprite(strokePx: 2, dashDeg: 10, gapDeg: 6, Palette.Walnut.WithAlpha(0.4f), "dashed-circle");
-        kit.Picture("InnerRing", face, dashes, Color.White).Inset(12);
+        CreateOnboardingDashedCircle(face);
         kit.Caption("♠", face, 46, Palette.Walnut).Bold();
 
         CreateOnboardingMiniAvatar(root, "ع", delay: 0).Centered(0, 0, 30, 30).At(-6, 10);
@@ -85,7 +84,8 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
     private Image PaperFace(Node sheet, int radius)
     {
         kit.Panel("HardShadow", sheet, Palette.Black(0.15f), radius).Stretch().At(0, -4);
-        return kit.Picture("Face", sheet, OnboardingSprites.GetPaperSprite(radius), Color.White, ImageMode.Sliced).Stretch().Outlined(Palette.Black(0.14f));
+        return kit.Picture("Face", sheet, OnboardingSprites.GetPaperSprite(radius), Color.White, ImageMode.Sliced).Stretch()
+            .Outlined(Palette.Black(0.14f));
     }
 
     private Node AddOnboardingCardPip(Node face, string rank, string suit, Color suitColor)
@@ -110,6 +110,12 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
         grid.Layout = new Grid(QrPattern.Length, 8.91f, 8.91f) { Spacing = 1.6f };
         foreach (var cell in string.Concat(QrPattern))
             kit.Panel("Qr", grid, cell == '#' ? Palette.BlackSuit : Color.Clear, cornerRadius: 1);
+    }
+
+    private void CreateOnboardingDashedCircle(Node face)
+    {
+        var dashes = Sprites.GetOnboardingDashedCircleSprite(strokePx: 2, dashDeg: 10, gapDeg: 6, Palette.Walnut.WithAlpha(0.4f), "dashed-circle");
+        kit.Picture("InnerRing", face, dashes, Color.White).Inset(12);
     }
 
     private Image CreateOnboardingMiniAvatar(Node stamp, string letter, float delay)

@@ -11,11 +11,12 @@ internal static class OnboardingSprites
     private const int ShadowBorder = 30;
     private const int StampSize = 192;
 
-    public static Sprite GetOnboardingPageGradientSprite(FeltLight light) => Sprites.Cached(FormattableString.Invariant($"page-{light.Highlight.G}-{light.Drop}-{light.FeltStop}"), () =>
-    {
-        var outwards = new Gradient((0, light.Highlight), (light.FeltStop, Palette.Felt), (1, Palette.OnboardingFeltDeep));
-        return Field(48, 96, (x, y) => outwards.At(MathF.Pow((0.55f * x * x) + ((y + light.Drop) * (y + light.Drop)), 0.75f)));
-    });
+    public static Sprite GetOnboardingPageGradientSprite(FeltLight light) =>
+        Sprites.Cached(FormattableString.Invariant($"page-{light.Highlight.G}-{light.Drop}-{light.FeltStop}"), () =>
+        {
+            var outwards = new Gradient((0, light.Highlight), (light.FeltStop, Palette.Felt), (1, Palette.OnboardingFeltDeep));
+            return Field(48, 96, (x, y) => outwards.At(MathF.Pow((0.55f * x * x) + ((y + light.Drop) * (y + light.Drop)), 0.75f)));
+        });
 
     public static Sprite GetOnboardingGrainSprite() => Sprites.Cached("onboarding-grain", () =>
         Sprite.FromPixels(32, 32, (x, y) => Palette.White(x % 2 == 0 && y % 2 == 0 ? 1 / 255f : 0), smooth: false));
@@ -39,7 +40,10 @@ internal static class OnboardingSprites
 
     /// <summary>A blurred disc, which slicing makes a blurred box.</summary>
     public static Sprite GetShadowSprite() => Sprites.Cached("soft-shadow", () =>
-        Field((2 * ShadowBorder) + 1, (2 * ShadowBorder) + 1, (x, y) => Palette.Black(Easing.SmoothStep((1 - float.Hypot(x, y)) * ShadowBorder / ShadowBlur)), ShadowBorder));
+    {
+        const int Size = (2 * ShadowBorder) + 1;
+        return Field(Size, Size, (x, y) => Palette.Black(Easing.SmoothStep((1 - float.Hypot(x, y)) * ShadowBorder / ShadowBlur)), ShadowBorder);
+    });
 
     /// <summary>A gold disc lit from the upper left.</summary>
     public static Sprite GetOnboardingStampFaceSprite() => Sprites.Cached("stamp-face-v2", () =>

@@ -49,7 +49,8 @@ internal sealed class OnboardingStages(WidgetKit kit, Action<IEnumerable<Wait>> 
         effects.CreateOnboardingDashedRing(diameter: 230, secondsPerTurn: 32, reverse: true);
         effects.CreateOnboardingMotes([(-89, 119, 4, 0.2f), (85, -77, 3, 0.9f), (85, 89, 5, 1.5f), (-97, -85, 3, 0.5f), (-44, -112, 2.5f, 1.1f)]);
         AddImpact(effects, y: -13, flashRadius: 58, innerRadius: 68, outerRadius: 90);
-        effects.CreateOnboardingDustBits(y: -53, [(-40, 14, 3, 0), (32, 18, 2.4f, 0.04f), (-16, 26, 2, 0.08f), (50, 6, 2, 0.12f), (-54, -8, 1.8f, 0.05f), (20, 32, 1.6f, 0.09f)]);
+        effects.CreateOnboardingDustBits(y: -53,
+            [(-40, 14, 3, 0), (32, 18, 2.4f, 0.04f), (-16, 26, 2, 0.08f), (50, 6, 2, 0.12f), (-54, -8, 1.8f, 0.05f), (20, 32, 1.6f, 0.09f)]);
 
         var ticket = _props.CreateOnboardingTicket(Floating(stage, period: 4, rise: 3.5f, sway: 2.5f));
         track(OA_StrikeSequence(ticket, Period, new Throw(Start: new(60, -150), 30, Windup: new(48, -120), 24, LandRotation: -4)));
@@ -90,7 +91,8 @@ internal sealed class OnboardingStages(WidgetKit kit, Action<IEnumerable<Wait>> 
         effects.CreateOnboardingStrokeCircle(radius: 100, y: -5, new Flash(0.46f, 0.52f, 0.82f));
         effects.CreateOnboardingStrokeCircle(radius: 130, y: -5, new Flash(0.5f, 0.56f, 0.88f));
 
-        (float X, float Y, float Delay)[] sparks = [(-79, 109, 0.1f), (80.5f, 115, 0.73f), (100.5f, -86, 1.31f), (-103, -86, 1.87f), (60, -115, 0.45f), (-60, 115, 2.1f)];
+        (float X, float Y, float Delay)[] sparks =
+            [(-79, 109, 0.1f), (80.5f, 115, 0.73f), (100.5f, -86, 1.31f), (-103, -86, 1.87f), (60, -115, 0.45f), (-60, 115, 2.1f)];
         foreach (var (x, y, delay) in sparks)
             effects.CreateOnboardingSpark(x, y, delay);
 

@@ -39,7 +39,8 @@ internal sealed class ProfileAccountSection(Toolkit ui, PlayerAccount account, S
     {
         _kit.AuthGoldButton(rows.AddInset("CtaRow", 52), "ساخت حساب برای ذخیره پیشرفت ‹", 14).Stretch().OnClick(routing.ShowAuthChoicePanel);
         rows.AddProfileSpacer(4);
-        _kit.Label("با ساخت حساب، امتیاز و تاریخچه‌ات روی همه دستگاه‌ها ذخیره میشه", rows.AddInset("GuestNote", 34), 10, Palette.Sage, Alignment.Center).Stretch();
+        var note = rows.AddInset("GuestNote", 34);
+        _kit.Label("با ساخت حساب، امتیاز و تاریخچه‌ات روی همه دستگاه‌ها ذخیره میشه", note, 10, Palette.Sage, Alignment.Center).Stretch();
     }
 
     private void BuildProfileGoogleProviderRow(ProfileRows rows)
@@ -52,7 +53,8 @@ internal sealed class ProfileAccountSection(Toolkit ui, PlayerAccount account, S
         rows.AddSubtitle(stack, account.Email);
 
         var green = ProfileRows.SuccessGreen;
-        var badge = _kit.Panel("ConnBadge", body, green.WithAlpha(0.12f), cornerRadius: 7).Pin(Alignment.Left, 60, 22, x: 12).Bordered(green.WithAlpha(0.28f), 7, "ConnBorder");
+        var badge = _kit.Panel("ConnBadge", body, green.WithAlpha(0.12f), cornerRadius: 7).Pin(Alignment.Left, 60, 22, x: 12)
+            .Bordered(green.WithAlpha(0.28f), 7, "ConnBorder");
         _kit.Label("متصل", badge, 9, green, Alignment.Right).Bold().NoWrap().Stretch(left: 22, right: 8);
         _kit.CreateFilledIcon(badge, "check-bold", green, 13).Pin(Alignment.Left, 13, 13, x: 6.5f);
     }

@@ -69,14 +69,21 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
 
     private void BuildGoogleChoice(Node panel)
     {
-        var button = _kit.BlankButton(panel, Palette.Gold.WithAlpha(0.05f), cornerRadius: 14).TopBand(52, top: 169, Margin, Margin)
-            .Bordered(Palette.Gold.WithAlpha(0.32f), 14);
-        var row = _kit.Box("Row", button).Sized(140, 28);
-        _kit.BuildGoogleIconInRect(_kit.Box("Icon", row).Pin(Alignment.Right, 20, 20), inset: 0);
-        _kit.Caption("ورود با گوگل", row, 13, Palette.Parchment).Stretch(right: 30);
+        var button = AuthOutlineButton(panel).TopBand(52, top: 169, Margin, Margin);
+        BuildAcctBtnContent(button, "ورود با گوگل");
 
         var status = _kit.Caption("", panel, 11, new Color(0.953f, 0.58f, 0.58f)).Named("Status").TopBand(20, top: 147, Margin, Margin);
         button.OnClick(() => OnGoogleClicked(button, status));
+    }
+
+    private Button AuthOutlineButton(Node parent) =>
+        _kit.BlankButton(parent, Palette.Gold.WithAlpha(0.05f), cornerRadius: 14).Bordered(Palette.Gold.WithAlpha(0.32f), 14);
+
+    private void BuildAcctBtnContent(Node button, string text)
+    {
+        var row = _kit.Box("Row", button).Sized(140, 28);
+        _kit.BuildGoogleIconInRect(_kit.Box("Icon", row).Pin(Alignment.Right, 20, 20), inset: 0);
+        _kit.Caption(text, row, 13, Palette.Parchment).Stretch(right: 30);
     }
 
     private void OnGoogleClicked(Button button, Label status)

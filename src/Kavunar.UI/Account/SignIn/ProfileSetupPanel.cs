@@ -92,7 +92,8 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
     private void BuildFooter(Node parent, TextInput input)
     {
         var footer = _kit.Panel("SetFoot", parent, Palette.Walnut).BottomBand(88);
-        var enter = _kit.AuthGoldButton(footer, "ورود به میز بازی ‹", 15).TopBand(56, top: 16, Margin, Margin).OnClick(() => OnEnterClicked(input.Text));
+        var enter = _kit.AuthGoldButton(footer, "ورود به میز بازی ‹", 15).TopBand(56, top: 16, Margin, Margin)
+            .OnClick(() => OnEnterClicked(input.Text));
         enter.Interactable = false;
         input.Changed += name => enter.Interactable = !string.IsNullOrWhiteSpace(name);
         input.Submitted += () => OnEnterClicked(input.Text);

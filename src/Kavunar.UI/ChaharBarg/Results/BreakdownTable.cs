@@ -27,8 +27,10 @@ internal sealed class BreakdownTable(WidgetKit kit)
     {
         var panel = CreatePanel("TeamBreakdown", box, height: 248, new Padding(Left: 10, Bottom: 14, Right: 10, Top: 8));
         CreateTeamBreakdownHeader(panel, teams);
-        Fill(panel, [.. teams.SelectMany(team => team.Players)]);
+        Fill(panel, BuildTeamBreakdownOrder(teams));
     }
+
+    private static ScoreBreakdown[] BuildTeamBreakdownOrder(IReadOnlyList<TeamScore> teams) => [.. teams.SelectMany(team => team.Players)];
 
     private Image CreatePanel(string name, Node box, float height, Padding padding) =>
         kit.Panel(name, box, Palette.Ivory, cornerRadius: 10).Sized(ResultsScreen.Width, height).WithLayout(new Column { Padding = padding });
@@ -66,7 +68,8 @@ internal sealed class BreakdownTable(WidgetKit kit)
 
     private Image CreateRow(string name, Node panel, float height, Color background, float dividerAlpha)
     {
-        var row = kit.Panel(name, panel, background).Sized(TitleWidth + ValuesWidth, height).WithLayout(new Row { Reverse = true, Padding = new Padding(Right: TitleWidth) });
+        var row = kit.Panel(name, panel, background).Sized(TitleWidth + ValuesWidth, height)
+            .WithLayout(new Row { Reverse = true, Padding = new Padding(Right: TitleWidth) });
         if (dividerAlpha > 0)
             kit.AddLine("Divider", row, 0, Palette.Gold.WithAlpha(dividerAlpha));
         return row;

@@ -46,10 +46,13 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
     {
         var row = _kit.Box("SuitChips", box).Sized(160, 38).WithLayout(new Row { Spacing = 8 });
         foreach (var suit in new[] { Suit.Spades, Suit.Hearts, Suit.Diamonds, Suit.Clubs }.Select(SuitMeta.GetSuitMeta))
-        {
-            var chip = _kit.Panel($"Suit {suit.Symbol}", row, Palette.Ivory, cornerRadius: 5).Sized(28, 38).Bordered(Palette.CardEdge.WithAlpha(0.6f), 5);
-            _kit.Caption(suit.Symbol, chip, 16, suit.Color);
-        }
+            CreateSuitChip(row, suit);
+    }
+
+    private void CreateSuitChip(Node row, SuitMeta suit)
+    {
+        var chip = _kit.Panel($"Suit {suit.Symbol}", row, Palette.Ivory, cornerRadius: 5).Sized(28, 38).Bordered(Palette.CardEdge.WithAlpha(0.6f), 5);
+        _kit.Caption(suit.Symbol, chip, 16, suit.Color);
     }
 
     private void ShowIndividualScores(Node box, GameResult result)
@@ -95,7 +98,8 @@ internal sealed class ResultsScreen(Toolkit ui, Action playAgain, Action backToM
         if (isWinner)
             card.AddBorder(WinnerCard.Rim, 10, "WinnerBorder");
 
-        _kit.Label(isWinner ? $"{title} - برنده" : title, card, 10, Palette.Ash, Alignment.Center).Bold().ShrinkToFit().Anchor(0, titleFrom, 1, 1, left: 4, right: -4);
+        _kit.Label(isWinner ? $"{title} - برنده" : title, card, 10, Palette.Ash, Alignment.Center).Bold().ShrinkToFit()
+            .Anchor(0, titleFrom, 1, 1, left: 4, right: -4);
         return card;
     }
 

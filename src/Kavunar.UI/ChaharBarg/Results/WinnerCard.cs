@@ -45,9 +45,12 @@ internal sealed class WinnerCard(WidgetKit kit)
         Piece("Left", 1).Anchor(0.22f, 0.22f, 0.38f, 0.7f).Turned(-24);
         Piece("Center", 1).Anchor(0.48f, 0.22f, 0.52f, 0.78f);
         Piece("Right", 1).Anchor(0.62f, 0.22f, 0.78f, 0.7f).Turned(24);
-        foreach (var (x, y) in new[] { (0.24f, 0.7f), (0.5f, 0.84f), (0.76f, 0.7f) })
-            Piece("Dot", 4).Centered(x, y, 6, 6);
+        AddCrownDot(crown, 0.24f, 0.7f);
+        AddCrownDot(crown, 0.5f, 0.84f);
+        AddCrownDot(crown, 0.76f, 0.7f);
     }
+
+    private void AddCrownDot(Node crown, float x, float y) => kit.Disc("Dot", crown, Palette.Gold, 6).Centered(x, y, 6, 6);
 
     private void CreateWinnerScoreLine(Node card, IReadOnlyList<int> totals)
     {

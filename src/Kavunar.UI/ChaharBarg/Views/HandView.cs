@@ -12,7 +12,8 @@ internal sealed class HandView(Toolkit ui, TableState state, CardViewMaps cards)
     {
         BuildPlayerBar();
 
-        var row = _kit.Box("HandCards", ui.Shell.HandArea).Anchor(0, 0, 1, 0.75f, left: 10, bottom: 8, right: -10, top: -8).WithLayout(new Row { Spacing = 8 });
+        var row = _kit.Box("HandCards", ui.Shell.HandArea).Anchor(0, 0, 1, 0.75f, left: 10, bottom: 8, right: -10, top: -8)
+            .WithLayout(new Row { Spacing = 8 });
         row.Attach(new HandSpreadController());
         cards.HandCardViews.Clear();
         foreach (var card in state.LocalPlayer.Hand)
@@ -26,7 +27,8 @@ internal sealed class HandView(Toolkit ui, TableState state, CardViewMaps cards)
         _kit.AddLine("PlayerBarTopLine", bar, 1, Palette.Gold.WithAlpha(0.18f));
         _kit.AddLine("PlayerBarBottomLine", bar, 0, Palette.Black(0.12f));
 
-        var identity = _kit.Box("PlayerIdentity", bar).Pin(Alignment.Right, 150, 32, x: -12).WithLayout(new Row { Alignment = Alignment.Right, Spacing = 8 });
+        var identity = _kit.Box("PlayerIdentity", bar).Pin(Alignment.Right, 150, 32, x: -12)
+            .WithLayout(new Row { Alignment = Alignment.Right, Spacing = 8 });
         _kit.Label(player.Name, identity, 12, Palette.Ivory, Alignment.Right).Ellipsis().Sized(110, 24);
         ui.Avatars.AvatarDisc("LocalAvatar", identity, player.Name, isBot: false, size: 32, fontSize: 11);
 
@@ -39,8 +41,9 @@ internal sealed class HandView(Toolkit ui, TableState state, CardViewMaps cards)
     {
         bool IsSelected() => state.SelectedHandCard == card;
 
-        var size = ui.Settings.Current.CardSize;
-        var view = ui.Cards.CreateCardView(row, card, highlightCapture: IsSelected(), width: MathF.Round(84 * size / 100f), height: MathF.Round(120 * size / 100f));
+        var percent = ui.Settings.Current.CardSize;
+        var (width, height) = (MathF.Round(84 * percent / 100f), MathF.Round(120 * percent / 100f));
+        var view = ui.Cards.CreateCardView(row, card, highlightCapture: IsSelected(), width: width, height: height);
         if (state.TakesInput)
         {
             new CardGestureHandler

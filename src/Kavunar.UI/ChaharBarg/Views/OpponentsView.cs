@@ -43,7 +43,8 @@ internal sealed class OpponentsView(Toolkit ui, TableState state)
 
     private void RenderSideOpponent(PlayerState player, bool rightSide)
     {
-        var seat = _kit.Box($"SidePlayer {player.SeatIndex}", ui.Shell.TableArea).Pin(rightSide ? Alignment.Right : Alignment.Left, 58, 156, x: rightSide ? -14 : 14);
+        var seat = _kit.Box($"SidePlayer {player.SeatIndex}", ui.Shell.TableArea)
+            .Pin(rightSide ? Alignment.Right : Alignment.Left, 58, 156, x: rightSide ? -14 : 14);
         CreateOpponentAvatar(seat, player, size: 28, fontSize: 11).Pin(Alignment.Top, 28, 28, y: -6);
         _kit.Label(player.Name, seat, 10, Palette.Ivory, Alignment.Center).Bold().Ellipsis().TopBand(22, top: 34, left: 4, right: 4);
         _kit.Label(CapturedText(player), seat, 9, Palette.Gold, Alignment.Center).TopBand(18, top: 56, left: 4, right: 4);

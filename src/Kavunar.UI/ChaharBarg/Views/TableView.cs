@@ -116,6 +116,7 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
     private void RenderLog(Node strip)
     {
         _kit.Label("گزارش", strip, 8, Palette.Gold.WithAlpha(0.55f), Alignment.Center).Anchor(0.86f, 0, 1, 1, right: -4);
-        _kit.Label(state.Game.Log[^1], strip, 10, new Color(0.82f, 0.78f, 0.66f), Alignment.Center).Anchor(0, 0, 0.86f, 1, left: 12, bottom: 4, top: -4);
+        _kit.Label(state.Game.Log[^1], strip, 10, new Color(0.82f, 0.78f, 0.66f), Alignment.Center)
+            .Anchor(0, 0, 0.86f, 1, left: 12, bottom: 4, top: -4);
     }
 }

@@ -19,6 +19,7 @@ public interface IRoomGame
     void Redraw();
 }
 
+/// <summary>What a table needs to open a game.</summary>
 /// <param name="Seed">The seed from which every device deals.</param>
 /// <param name="LocalSeat">This device's network seat.</param>
 /// <param name="PlayerCount">From 2 to 4.</param>

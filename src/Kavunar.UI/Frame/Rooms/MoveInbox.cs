@@ -1,5 +1,6 @@
 namespace Kavunar.UI.Frame.Rooms;
 
+/// <summary>A move as it came from another device.</summary>
 /// <param name="SenderSeat">The network seat that the transport names as the sender, or -1 where it names none.</param>
 /// <param name="Payload">The move's text.</param>
 /// <param name="Key">What a repeat of this move has in common with it: sender and number online, the text on a local network.</param>

@@ -61,7 +61,8 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
 
     private Node CreateSettingsCard(Node parent, string title, float height)
     {
-        var card = _kit.Panel($"Settings {title}", parent, Palette.Ivory, cornerRadius: 12).Sized(330, height).Bordered(Palette.Gold.WithAlpha(0.36f), 12);
+        var card = _kit.Panel($"Settings {title}", parent, Palette.Ivory, cornerRadius: 12).Sized(330, height)
+            .Bordered(Palette.Gold.WithAlpha(0.36f), 12);
         _kit.Label(title, card, 13, Palette.Walnut, Alignment.Right).Bold().TopBand(24, top: 12, Margin, Margin);
         return card;
     }
@@ -100,14 +101,16 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
         var volume = Current.SfxVolume;
         RowTitle("صدای افکتها", card).TopBand(20, top: 104, Margin, Margin);
 
-        var value = _kit.Panel("VolumeValue", card, Palette.Felt.WithAlpha(0.08f), cornerRadius: 8).Pin(Alignment.TopLeft, 42, 22, x: Margin, y: -132);
+        var value = _kit.Panel("VolumeValue", card, Palette.Felt.WithAlpha(0.08f), cornerRadius: 8)
+            .Pin(Alignment.TopLeft, 42, 22, x: Margin, y: -132);
         _kit.Caption(PersianText.Digits(volume), value, 12, Palette.Felt).Bold();
 
         var track = _kit.BlankButton(card, Palette.Black(0.1f), cornerRadius: 4).Named("VolumeTrack").TopBand(6, top: 140, left: 68, right: Margin)
             .OnClick(() => Change(Current with { SfxVolume = volume < 100 ? Math.Min(100, volume + VolumeStep) : 0 }));
         track.HitMargin = 10;
         _kit.Panel("VolumeFill", track, Palette.Gold, cornerRadius: 4).Anchor(0, 0, volume / 100f, 1).NoHits();
-        _kit.Panel("VolumeKnob", track, Palette.Ivory, cornerRadius: 10).Centered(volume / 100f, 0.5f, 20, 20).NoHits().Bordered(Palette.Gold, 10, "KnobBorder");
+        _kit.Panel("VolumeKnob", track, Palette.Ivory, cornerRadius: 10).Centered(volume / 100f, 0.5f, 20, 20).NoHits()
+            .Bordered(Palette.Gold, 10, "KnobBorder");
     }
 
     private void CreateSettingsSwitch(Node card, string name, float top, bool isOn, Func<bool, Preferences> changed) =>
@@ -150,14 +153,16 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
         if (row > 0)
             Divider("ThemeLine", card, top - 2);
 
-        var area = _kit.BlankButton(card, Color.Clear).TopBand(30, top + 1, Margin, Margin).OnClick(() => Change(Current with { TableTheme = theme }));
+        var area = _kit.BlankButton(card, Color.Clear).TopBand(30, top + 1, Margin, Margin)
+            .OnClick(() => Change(Current with { TableTheme = theme }));
         var radio = _kit.Panel("ThemeRadio", area, isCurrent ? Palette.Gold : Color.Clear, cornerRadius: 9).Pin(Alignment.Right, 18, 18)
             .Bordered(isCurrent ? Palette.Gold : Palette.Black(0.18f), 9, "RadioBorder");
         if (isCurrent)
             _kit.Panel("Dot", radio, Palette.Walnut, cornerRadius: 4).Sized(8, 8);
 
         RowTitle(title, area).Stretch(left: 56, right: 28);
-        _kit.Panel("ThemeSwatch", area, theme.FeltColor, cornerRadius: 8).Pin(Alignment.Left, 30, 22).Bordered(Palette.Gold.WithAlpha(0.28f), 8, "ThemeSwatchBorder");
+        _kit.Panel("ThemeSwatch", area, theme.FeltColor, cornerRadius: 8).Pin(Alignment.Left, 30, 22)
+            .Bordered(Palette.Gold.WithAlpha(0.28f), 8, "ThemeSwatchBorder");
     }
 
     private void CreateAboutSettingsCard(Node parent)

@@ -1,5 +1,6 @@
 namespace Kavunar.UI.Frame.Settings;
 
+/// <summary>The colours of each table theme.</summary>
 public static class TableThemeColors
 {
     extension(TableTheme theme)

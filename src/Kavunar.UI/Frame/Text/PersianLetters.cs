@@ -3,8 +3,18 @@ using System.Collections.Frozen;
 namespace Kavunar.UI.Frame.Text;
 
 /// <summary>The four presentation forms of a letter, and whether it connects to the letter after it.</summary>
-internal readonly record struct Forms(char Isolated, char Final, char Initial, char Medial, bool JoinsNext);
+internal readonly record struct Forms(char Isolated, char Final, char Initial, char Medial, bool JoinsNext)
+{
+    public char Between(bool joinedToPrevious, bool joinedToNext) => (joinedToPrevious, joinedToNext) switch
+    {
+        (true, true) => Medial,
+        (true, false) => Final,
+        (false, true) => Initial,
+        _ => Isolated,
+    };
+}
 
+/// <summary>The letters that change their shape with their neighbours.</summary>
 internal static class PersianLetters
 {
     public static FrozenDictionary<char, Forms> Map { get; } = new Dictionary<char, Forms>

@@ -39,13 +39,9 @@ public static class PersianText
     {
         for (var i = 0; i < text.Length; i++)
         {
-            shaped[i] = !PersianLetters.Map.TryGetValue(text[i], out var forms) ? text[i] : (ConnectsPrevious(text, i), ConnectsNext(text, i)) switch
-            {
-                (true, true) => forms.Medial,
-                (true, false) => forms.Final,
-                (false, true) => forms.Initial,
-                _ => forms.Isolated,
-            };
+            shaped[i] = PersianLetters.Map.TryGetValue(text[i], out var forms)
+                ? forms.Between(ConnectsPrevious(text, i), ConnectsNext(text, i))
+                : text[i];
         }
     });
 

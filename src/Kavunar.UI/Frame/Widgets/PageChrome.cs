@@ -20,7 +20,8 @@ public sealed class PageChrome(WidgetKit kit, Shell shell, ILobbyNavigation lobb
     {
         var bar = kit.Panel("LobbyNav", shell.LobbyArea, Palette.Walnut).TopBand(NavHeight);
         kit.AddLine("LobbyNavLine", bar, 0, Palette.Gold.WithAlpha(0.24f));
-        kit.RoundIconButton(bar, "arrow-left", Palette.Gold, iconSize: 18).Pin(Alignment.Left, 36, 36, x: 16).OnClick(backAction ?? lobby.ShowLobbyMain);
+        kit.RoundIconButton(bar, "arrow-left", Palette.Gold, iconSize: 18).Pin(Alignment.Left, 36, 36, x: 16)
+            .OnClick(backAction ?? lobby.ShowLobbyMain);
         kit.Label(title, bar, 15, Palette.Parchment, Alignment.Center).Bold().Stretch(left: 58, right: 58);
         return bar;
     }

@@ -65,11 +65,14 @@ public sealed class SheetRows(Toolkit ui, Node body, Action rebuild)
 
     internal void CreateCommonRows()
     {
-        CreateBoardSegmentRow("BoardSpeedRow", "سرعت حرکت کارت", Current.Speed, speed => Change(Current with { Speed = speed }),
-            (CardSpeed.Slow, "آهسته"), (CardSpeed.Normal, "عادی"), (CardSpeed.Fast, "سریع"));
+        CreateBoardSpeedRow();
         CreateBoardToggleRow("انیمیشن کارتها", Current.Animation, on => Change(Current with { Animation = on }));
         CreateBoardToggleRow("صدای افکتها", Current.SfxVolume > 0, on => Change(Current with { SfxVolume = on ? Preferences.DefaultSfxVolume : 0 }));
     }
+
+    private void CreateBoardSpeedRow() =>
+        CreateBoardSegmentRow("BoardSpeedRow", "سرعت حرکت کارت", Current.Speed, speed => Change(Current with { Speed = speed }),
+            (CardSpeed.Slow, "آهسته"), (CardSpeed.Normal, "عادی"), (CardSpeed.Fast, "سریع"));
 
     private Node NextRow(string name, float height, string labelText)
     {

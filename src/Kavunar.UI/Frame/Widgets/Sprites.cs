@@ -49,8 +49,10 @@ public static class Sprites
 
     /// <summary>The gold pill of a main button, to be shown sliced. Unlike the other shapes it has colours of its own.</summary>
     public static Sprite GetOnboardingCtaSprite(bool premium) => premium
-        ? Cached("onboarding-cta-premium-v3", () => Pill(new Gradient((0, new Color(0.651f, 0.471f, 0.075f)), (1, new Color(0.875f, 0.741f, 0.247f)))))
-        : Cached("onboarding-cta-default-v3", () => Pill(new Gradient((0, Palette.OnboardingGoldDeep), (0.45f, Palette.Gold), (1, Palette.OnboardingGoldBright))));
+        ? Cached("onboarding-cta-premium-v3", () =>
+            Pill(new Gradient((0, new Color(0.651f, 0.471f, 0.075f)), (1, new Color(0.875f, 0.741f, 0.247f)))))
+        : Cached("onboarding-cta-default-v3", () =>
+            Pill(new Gradient((0, Palette.OnboardingGoldDeep), (0.45f, Palette.Gold), (1, Palette.OnboardingGoldBright))));
 
     public static Sprite GetOnboardingDashedCircleSprite(float strokePx, float dashDeg, float gapDeg, Color color, string cacheKey) =>
         Cached(cacheKey, () => Sprite.DashedRing(size: 512, radius: 217.6f, strokePx, dashDeg, gapDeg, color));

@@ -35,10 +35,10 @@ public sealed class TableSheet(Toolkit ui, ILobbyNavigation lobby)
 
         _kit.Button(body, "اعمال", 13, Palette.Gold, Palette.Walnut, cornerRadius: 10, bold: true).BottomBand(42, bottom: 57).OnClick(Apply);
         _kit.Button(body, "ترک میز", 13, Palette.RedSuit.WithAlpha(0.1f), Palette.Salmon, cornerRadius: 10, bold: true)
-            .BottomBand(40, bottom: 5).Bordered(Palette.RedSuit.WithAlpha(0.3f), 10, "LeaveBorder").OnClick(ShowExitConfirm);
+            .BottomBand(40, bottom: 5).Bordered(Palette.RedSuit.WithAlpha(0.3f), 10, "LeaveBorder").OnClick(ShowBoardExitConfirmPopup);
     }
 
-    private void ShowExitConfirm()
+    private void ShowBoardExitConfirmPopup()
     {
         var box = OpenBox(ConfirmName, dimAlpha: 0.68f, cornerRadius: 16, "ConfirmBorder").Anchor(0.1f, 0.39f, 0.9f, 0.61f);
         _kit.Label(LeaveQuestion, box, 13, Palette.Parchment, Alignment.Center).Spaced(lines: 4).Anchor(0, 0.45f, 1, 0.92f, left: 16, right: -16);
@@ -49,7 +49,8 @@ public sealed class TableSheet(Toolkit ui, ILobbyNavigation lobby)
     private Image OpenBox(string name, float dimAlpha, int cornerRadius, string borderName)
     {
         ui.Sounds.PlaySfx(Sfx.Click);
-        return _kit.Panel(name, ui.Overlay.ShowGameOverlay(Dim.WithAlpha(dimAlpha)), Palette.Walnut, cornerRadius).Bordered(Rim, cornerRadius, borderName);
+        return _kit.Panel(name, ui.Overlay.ShowGameOverlay(Dim.WithAlpha(dimAlpha)), Palette.Walnut, cornerRadius)
+            .Bordered(Rim, cornerRadius, borderName);
     }
 
     private void BuildHeader(Node sheet)

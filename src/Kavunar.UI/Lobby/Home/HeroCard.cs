@@ -16,7 +16,8 @@ internal sealed class HeroCard(Toolkit ui, GameSelection selection)
         var card = _kit.Panel("HeroCard", parent, Palette.Black(0.22f), cornerRadius: 20).Sized(LobbyPageKit.ColumnWidth, 216)
             .Bordered(Palette.Gold.WithAlpha(0.35f), 20, "HeroCardBorder");
         CreateGlow(card);
-        _kit.Label("بازی انتخابی", card, 10, Palette.Gold.WithAlpha(0.7f), Alignment.TopRight).Bold().NoWrap().TopBand(18, top: 14, left: 14, right: 14);
+        _kit.Label("بازی انتخابی", card, 10, Palette.Gold.WithAlpha(0.7f), Alignment.TopRight).Bold().NoWrap()
+            .TopBand(18, top: 14, left: 14, right: 14);
         CreateTopRow(card, game);
 
         var tags = _kit.Box(HomeAnimations.HeroTags, card).TopBand(22, top: 116, Margin, Margin)
@@ -42,12 +43,14 @@ internal sealed class HeroCard(Toolkit ui, GameSelection selection)
         _kit.Label(game.Title, texts, 19, Palette.BrightGold, Alignment.Right).Bold().NoWrap().TopBand(27);
         _kit.Label(game.Description, texts, 11, Palette.Sage, Alignment.TopRight).Spaced(lines: 5).TopBand(46, top: 30);
 
-        var icon = _kit.Panel(HomeAnimations.HeroIcon, row, GameList.IconBoxFill, cornerRadius: 14).Sized(60, 60).Bordered(Palette.Black(0.18f), 14, "HeroIconBorder");
+        var icon = _kit.Panel(HomeAnimations.HeroIcon, row, GameList.IconBoxFill, cornerRadius: 14).Sized(60, 60)
+            .Bordered(Palette.Black(0.18f), 14, "HeroIconBorder");
         _icons.CreateGameSelectIcon(icon, game.Title, playable: true);
     }
 
     private void CreateHeroTag(Node parent, string text) =>
-        _pageKit.CreateTag("HeroTag", parent, text, 9, TagColors.Golden(fill: 0.12f, border: 0.28f)).Sized(Math.Clamp((8.5f * text.Length) + 20, 42, 90), 22);
+        _pageKit.CreateTag("HeroTag", parent, text, 9, TagColors.Golden(fill: 0.12f, border: 0.28f))
+            .Sized(Math.Clamp((8.5f * text.Length) + 20, 42, 90), 22);
 
     private void CreatePlayersRow(Node card, CatalogueGame game, Action onCountChosen)
     {
@@ -56,6 +59,9 @@ internal sealed class HeroCard(Toolkit ui, GameSelection selection)
         _kit.Label("تعداد بازیکنان", row, 11, Palette.Sage, Alignment.Right).Anchor(0.5f, 0, 1, 1, bottom: 4, right: -4, top: -4);
 
         foreach (var (index, count) in game.PlayerCounts.Index())
-            _pageKit.CreatePlayerCountChip(row, count, selection, Palette.White(0.05f), onCountChosen).Pin(Alignment.Left, 32, 32, x: 8 + (38 * index));
+        {
+            _pageKit.CreatePracticePlayerCountOption(row, count, selection, Palette.White(0.05f), onCountChosen)
+                .Pin(Alignment.Left, 32, 32, x: 8 + (38 * index));
+        }
     }
 }

@@ -40,7 +40,8 @@ internal sealed class HomeScreen(Toolkit ui, GameSelection selection, GameTables
     private void CreateLobbySettingsEntry(Node page)
     {
         _pageKit.CreateSettingsButton(links.ShowSettingsPage);
-        if (ui.Settings.GetSettingsPlayerName() is not PlayerNames.Anonymous and var name)
+        var name = ui.Settings.GetSettingsPlayerName();
+        if (name != PlayerNames.Anonymous)
             CreateProfilePill(page, name);
     }
 
@@ -68,7 +69,8 @@ internal sealed class HomeScreen(Toolkit ui, GameSelection selection, GameTables
     {
         var footer = _kit.Box(HomeAnimations.Footer, page).BottomBand(56, bottom: 16, left: 16, right: 16);
         var text = $"ادامه با {selection.SelectedGame} ← {selection.PracticePlayerCount} نفر";
-        _kit.Button(footer, text, 15, Palette.ResultButtonGold, Palette.Walnut, cornerRadius: 14, bold: true).Named("CtaButton").Stretch().OnClick(lobby.ShowLobbyMain);
+        _kit.Button(footer, text, 15, Palette.ResultButtonGold, Palette.Walnut, cornerRadius: 14, bold: true).Named("CtaButton")
+            .Stretch().OnClick(lobby.ShowLobbyMain);
     }
 
     private void Choose(CatalogueGame game)

@@ -15,12 +15,10 @@ internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLa
     private readonly LobbyPageKit _pageKit = new(ui);
     private readonly GameIcons _icons = new(ui.Kit);
 
-    private string ContinueText => "ادامه با " + selection.SelectedGame;
-
     public void ShowGameSelect(bool networkStart)
     {
         rooms.StopQrScanner();
-        var page = ui.Pages.NewPage();
+        ui.Pages.NewPage();
         ui.Pages.BuildLobbyNav("انتخاب بازی", networkStart ? () => lobby.ShowCreateRoomLobby(createNewRoom: false) : null);
 
         var column = _pageKit.LobbyPageContent(top: 18, horizontal: 16, bottom: 88);
@@ -28,23 +26,20 @@ internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLa
         if (!networkStart)
             CreatePracticePlayerCountPicker(column, onChanged: () => ShowGameSelect(networkStart: false));
 
-        var footerLabel = CreateFooter(page, networkStart);
         foreach (var game in GameCatalogue.Games)
-        {
-            CreateGameSelectCard(column, game).OnClick(() =>
-            {
-                selection.SelectedGame = game.Title;
-                footerLabel.SetLabelText(ContinueText);
-                launcher.ProceedWithSelectedGame(networkStart);
-            });
-        }
+            CreateGameSelectCard(column, game).OnClick(() => Choose(game, networkStart));
+
+        _pageKit.CreateFooterButton("GameSelectFooter", $"ادامه با {selection.SelectedGame}", cornerRadius: 8)
+            .OnClick(() => launcher.ProceedWithSelectedGame(networkStart));
     }
 
-    private Label CreateFooter(Node page, bool networkStart)
+    // A room's game opens only when the start comes back, so the page must show the new choice meanwhile.
+    private void Choose(CatalogueGame game, bool networkStart)
     {
-        var footer = _kit.Box("GameSelectFooter", page).BottomBand(54, bottom: 18, left: 16, right: 16);
-        var button = _kit.BlankButton(footer, Palette.ResultButtonGold).Stretch().OnClick(() => launcher.ProceedWithSelectedGame(networkStart));
-        return _kit.Caption(ContinueText, button, 15, Palette.Walnut);
+        selection.SelectedGame = game.Title;
+        if (networkStart)
+            ShowGameSelect(networkStart);
+        launcher.ProceedWithSelectedGame(networkStart);
     }
 
     private void CreatePracticePlayerCountPicker(Node parent, Action onChanged)
@@ -53,7 +48,10 @@ internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLa
             .Bordered(Palette.Gold.WithAlpha(0.16f), 12, "PickerBorder");
         _kit.Label("تعداد بازیکنان", picker, 11, Palette.Sage, Alignment.Right).Bold().Anchor(0.42f, 0, 1, 1, right: -12);
         for (var column = 0; column < 3; column++)
-            _pageKit.CreatePlayerCountChip(picker, count: column + 2, selection, Palette.White(0.04f), onChanged).Pin(Alignment.Left, 38, 34, x: 8 + (44 * column));
+        {
+            _pageKit.CreatePracticePlayerCountOption(picker, count: column + 2, selection, Palette.White(0.04f), onChanged)
+                .Pin(Alignment.Left, 38, 34, x: 8 + (44 * column));
+        }
     }
 
     private Button CreateGameSelectCard(Node parent, CatalogueGame game)
@@ -64,7 +62,8 @@ internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLa
         (card.Alpha, card.IgnoresInput) = (playable ? 1 : 0.46f, !playable);
 
         CreateCheck(card, playable);
-        var icon = _kit.Panel("GameIcon", card, Palette.AvatarBrown.WithAlpha(playable ? 1 : 0.55f), cornerRadius: 12).Pin(Alignment.Left, 54, 54, x: 13)
+        var icon = _kit.Panel("GameIcon", card, Palette.AvatarBrown.WithAlpha(playable ? 1 : 0.55f), cornerRadius: 12)
+            .Pin(Alignment.Left, 54, 54, x: 13)
             .Bordered(Palette.Gold.WithAlpha(playable ? 0.34f : 0.18f), 12, "IconBorder");
         _icons.CreateGameSelectIcon(icon, game.Title, playable);
         CreateTexts(card, game);
@@ -91,8 +90,10 @@ internal sealed class GameSelectPage(Toolkit ui, GameSelection selection, GameLa
             CreateGameTag(meta, game.Tag, game == GameCatalogue.Hokm ? PopularTag : ClassicTag);
         else
             CreateGameTag(meta, GameCatalogue.ComingSoon, ComingSoonTag);
-        CreateGameTag(meta, game.CardPlayers, new TagColors(Palette.Black(0.18f), Palette.Sage.WithAlpha(quiet), Palette.White(game.Playable ? 0.06f : 0.035f)));
+        var playersTag = new TagColors(Palette.Black(0.18f), Palette.Sage.WithAlpha(quiet), Palette.White(game.Playable ? 0.06f : 0.035f));
+        CreateGameTag(meta, game.CardPlayers, playersTag);
     }
 
-    private void CreateGameTag(Node parent, string text, TagColors colors) => _pageKit.CreateTag("Tag", parent, text, 9, colors).Sized(text.Length < 8 ? 58 : 74, 20);
+    private void CreateGameTag(Node parent, string text, TagColors colors) =>
+        _pageKit.CreateTag("Tag", parent, text, 9, colors).Sized(text.Length < 8 ? 58 : 74, 20);
 }

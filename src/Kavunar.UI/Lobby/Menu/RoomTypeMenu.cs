@@ -40,7 +40,8 @@ internal sealed class RoomTypeMenu(
         var change = _kit.BlankButton(group, Color.Clear).Named("CtxChange").Sized(38, 26).OnClick(lobby.ShowGameSelectHome);
         _kit.Caption("تغییر", change, 11, Palette.Moss);
 
-        var chip = _kit.Panel("CtxChip", group, Palette.Gold.WithAlpha(0.04f), cornerRadius: 13).Sized(Math.Clamp((8 * text.Length) + 24, 80, 160), 26)
+        var chip = _kit.Panel("CtxChip", group, Palette.Gold.WithAlpha(0.04f), cornerRadius: 13)
+            .Sized(Math.Clamp((8 * text.Length) + 24, 80, 160), 26)
             .Bordered(Palette.Gold.WithAlpha(0.18f), 13, "CtxBorder");
         _kit.Caption(text, chip, 11, Palette.Gold).Bold();
     }
@@ -69,7 +70,8 @@ internal sealed class RoomTypeMenu(
     private void CreatePracticeSection(Node column)
     {
         _items.CreateLobbySectionLabel(column, "تمرین");
-        _items.CreateLobbyMenuItem(column, LobbyMenuStyle.Practice, "user", "بازی تمرینی", "تنها؛ آموزش و تمرین قوانین").OnClick(launcher.ShowPracticeGameSelect);
+        _items.CreateLobbyMenuItem(column, LobbyMenuStyle.Practice, "user", "بازی تمرینی", "تنها؛ آموزش و تمرین قوانین")
+            .OnClick(launcher.ShowPracticeGameSelect);
     }
 
     private void CreateFootnote(Node page)

@@ -15,7 +15,8 @@ internal sealed class HokmRankRows : RuleBlock
 
     private static void BuildHokmRankSubRow(WidgetKit kit, Node area, string[] ranks, float top)
     {
-        var row = kit.Box("RankSubRow", area).TopBand(TileHeight, top).WithLayout(new Row { Spacing = 4, Alignment = Alignment.Right, Reverse = true });
+        var row = kit.Box("RankSubRow", area).TopBand(TileHeight, top)
+            .WithLayout(new Row { Spacing = 4, Alignment = Alignment.Right, Reverse = true });
         foreach (var rank in ranks)
         {
             if (rank != ranks[0])

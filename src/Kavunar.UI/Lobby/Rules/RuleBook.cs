@@ -6,7 +6,8 @@ namespace Kavunar.UI.Lobby.Rules;
 /// <param name="Sections">The collapsible cards, which are numbered from 1.</param>
 /// <param name="ScoreTitle">The title of the score card.</param>
 /// <param name="Scores">The rows of the score card.</param>
-internal sealed record RuleBook(string Title, IReadOnlyList<string> Intro, IReadOnlyList<RuleSection> Sections, string ScoreTitle, IReadOnlyList<ScoreRule> Scores);
+internal sealed record RuleBook(
+    string Title, IReadOnlyList<string> Intro, IReadOnlyList<RuleSection> Sections, string ScoreTitle, IReadOnlyList<ScoreRule> Scores);
 
 /// <summary>One collapsible card.</summary>
 internal sealed record RuleSection(string Title, IReadOnlyList<RuleBlock> Blocks);

@@ -54,8 +54,11 @@ internal sealed class RuleCards(WidgetKit kit)
         var badge = kit.Panel("Number", card, Palette.Gold.WithAlpha(0.18f), cornerRadius: 8).Pin(Alignment.TopRight, 28, 28, x: -20, y: -15);
         kit.Caption(PersianText.Digits(number), badge, 12, new Color(0.541f, 0.353f, 0.102f)).Bold();
         kit.Label(title, card, 13, Palette.Walnut, Alignment.Right).Bold().TopBand(34, top: 13, left: 14, right: 60);
-        kit.CreateStrokeIcon(card, isExpanded ? "chevron-up" : "chevron-down", Palette.Taupe, 16).Pin(Alignment.TopLeft, 16, 16, x: 19, y: -23);
+        CreateRuleChevron(card, isExpanded);
     }
+
+    private void CreateRuleChevron(Node card, bool isExpanded) =>
+        kit.CreateStrokeIcon(card, isExpanded ? "chevron-up" : "chevron-down", Palette.Taupe, 16).Pin(Alignment.TopLeft, 16, 16, x: 19, y: -23);
 
     private void BuildSectionBody(Node card, RuleSection section)
     {

@@ -4,6 +4,7 @@ namespace Kavunar.UI.Lobby.Rules;
 internal sealed class RulesPage(Toolkit ui, RuleBook book, ILobbyNavigation lobby)
 {
     private readonly WidgetKit _kit = ui.Kit;
+    private readonly LobbyPageKit _pageKit = new(ui);
     private readonly RuleCards _cards = new(ui.Kit);
     private readonly HashSet<int> _expandedRuleIndices = [1];
 
@@ -15,10 +16,12 @@ internal sealed class RulesPage(Toolkit ui, RuleBook book, ILobbyNavigation lobb
 
         var page = ui.Pages.NewPage();
         ui.Pages.BuildLobbyNav(book.Title, () => GoBack(networkStart));
-        Fill(_kit.ScrollColumn("RulesScroll", page, "RulesContent", spacing: 10, new Padding(Bottom: 12)).Stretch(left: 16, bottom: 84, right: 16, top: 66).Content);
+        var scroll = _kit.ScrollColumn("RulesScroll", page, "RulesContent", spacing: 10, new Padding(Bottom: 12))
+            .Stretch(left: 16, bottom: 84, right: 16, top: 66);
+        Fill(scroll.Content);
 
-        var footer = _kit.Box("RulesFooter", page).BottomBand(54, bottom: 18, left: 16, right: 16);
-        _kit.Button(footer, networkStart ? "متوجه شدم، شروع کن ←" : "متوجه شدم، بازی تمرینی ←", 15, Palette.Gold, Palette.Walnut, cornerRadius: 12).Stretch().OnClick(() =>
+        var text = networkStart ? "متوجه شدم، شروع کن ←" : "متوجه شدم، بازی تمرینی ←";
+        _pageKit.CreateFooterButton("RulesFooter", text, cornerRadius: 12).OnClick(() =>
         {
             StoreDismissal();
             startGame();
