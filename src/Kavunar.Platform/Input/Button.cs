@@ -18,9 +18,6 @@ public sealed class Button(string name, Node parent) : Image(name, parent), IPre
     /// <summary>Whether the image darkens while pressed and dims while not interactable.</summary>
     public bool ShowsState { get; set => Change(ref field, value); } = true;
 
-    /// <summary>Whether a click would do anything.</summary>
-    public bool IsClickable => Interactable && Clicked is not null;
-
     internal override Color StateTint => !ShowsState ? Color.White : !Interactable ? DisabledTint : _pressed ? PressedTint : Color.White;
 
     public Button OnClick(Action? action)

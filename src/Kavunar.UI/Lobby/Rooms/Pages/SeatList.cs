@@ -18,7 +18,7 @@ internal sealed class SeatList(Toolkit ui, LobbyPageKit pages, RoomState room)
         FillAlpha: 0.02f, new Color(0.14f, 0.1f, 0.06f), Palette.Gold.WithAlpha(0.18f), Palette.Gold.WithAlpha(0.38f), NameAlpha: 0.5f, "در حال اتصال مجدد...", Palette.Gold.WithAlpha(0.55f));
 
     private static readonly Look HostClosed = new(
-        FillAlpha: 0.02f, new Color(0.22f, 0.08f, 0.07f), Red.WithAlpha(0.45f), Red.WithAlpha(0.75f), NameAlpha: 0.38f, "اتاق بسته شد", new Color(0.878f, 0.475f, 0.416f));
+        FillAlpha: 0.02f, new Color(0.22f, 0.08f, 0.07f), Red.WithAlpha(0.45f), Red.WithAlpha(0.75f), NameAlpha: 0.38f, "اتاق بسته شد", Palette.Salmon);
 
     private readonly WidgetKit _kit = ui.Kit;
 
