@@ -2,11 +2,13 @@ using Kavunar.Playtest;
 using Kavunar.Playtest.Bench;
 using Kavunar.Playtest.Load;
 using Kavunar.Playtest.Shots;
+using Kavunar.Playtest.Soak;
 
 const string Usage = """
     Usage:
       shots DIR [--scale N] [--name PLAYER] [--only TOUR]   a PNG of every screen, reached by taps
       bench [--only frames|TOUR] [--clock thread]           what frames and rebuilds cost
+      soak [--first-seed S] [--games N] [--threads N]       room games under network faults; exits 1 and names the seed on a failure
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
     """;
 
@@ -17,6 +19,8 @@ switch (args)
         return ShotsCommand.Run(folder, options);
     case ["bench", ..]:
         return BenchCommand.Run(options);
+    case ["soak", ..]:
+        return SoakCommand.Run(options);
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
     default:

@@ -158,9 +158,8 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
 
     private void Confirm(Card card, Action<Node> gesture)
     {
-        var view = ViewOf(card);
-        gesture(view);
-        if (!view.IsActive || !Hand.Contains(card))
+        gesture(ViewOf(card));
+        if (SeesCardInFlight || !Hand.Contains(card))
             Played.Add(card);
     }
 

@@ -33,6 +33,10 @@ public static class RoomSteps
 
         public bool SeesReconnectBanner => app.Controller.Ui.Shell.SafeArea.FindChildByName("ReconnectBanner") is not null;
 
+        public bool SeesChatBar => app.Controller.Ui.Shell.SafeArea.FindChildByName("ChatHandle") is not null;
+
+        public bool SeesOpenChat => app.Controller.Ui.Shell.SafeArea.FindChildByName("ChatOverlay") is not null;
+
         /// <summary>The lines of the open chat, oldest first.</summary>
         public List<string> ChatLines => [.. app.TextsIn("Bubble")];
 

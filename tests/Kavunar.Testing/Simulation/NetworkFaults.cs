@@ -27,8 +27,12 @@ public sealed record NetworkFaults
     /// <summary>For each device.</summary>
     public double SocketCutPerSecond { get; init; }
 
+    /// <summary>For each device: it goes offline while the others play on.</summary>
+    public double DeviceAwayPerSecond { get; init; }
+
     public double OutagePerSecond { get; init; }
 
+    /// <summary>The longest that the backend or a device stays away.</summary>
     public double MaxOutage { get; init; } = 40;
 
     /// <summary>A random mix in which each kind of fault is absent one time in three.</summary>

@@ -100,7 +100,7 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
     {
         if (!CanReachBackend || TargetOf(call.Url, SupabaseConfig.DefaultUrl) is not { } target)
             return HttpReply.Failure("Connection refused");
-        if (_network.Happens(_network.Faults.RequestLost))
+        if (_network.Strikes(Fault.RequestLost, _network.Faults.RequestLost))
             return PickFailure();
 
         var reply = Intercept(call, () =>
@@ -108,7 +108,7 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
             var answer = _network.Backend.Handle(new BackendRequest(call.Method.Method, target, call.Headers, call.JsonBody));
             return HttpReply.Of(answer.Status, answer.Body);
         });
-        return _network.Happens(_network.Faults.ReplyLost) ? PickFailure() : reply;
+        return _network.Strikes(Fault.ReplyLost, _network.Faults.ReplyLost) ? PickFailure() : reply;
     }
 
     private HttpReply? PickFailure() => _network.Random.Next(5) switch

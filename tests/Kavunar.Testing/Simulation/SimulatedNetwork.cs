@@ -9,6 +9,7 @@ namespace Kavunar.Testing.Simulation;
 public sealed class SimulatedNetwork : IDisposable
 {
     private readonly List<SimulatedDevice> _devices = [];
+    private readonly Dictionary<Fault, int> _injected = [];
     private readonly ITimer _everySecond;
     private long _backAt;
     private bool _isDisposed;
@@ -25,6 +26,9 @@ public sealed class SimulatedNetwork : IDisposable
     public NetworkFaults Faults { get; set; } = NetworkFaults.None;
 
     public BackendService Backend { get; }
+
+    /// <summary>How often each of the <see cref="Faults"/> has struck.</summary>
+    public IReadOnlyDictionary<Fault, int> Injected => _injected;
 
     public bool IsBackendAway => Clock.GetTimestamp() < _backAt;
 
@@ -53,7 +57,14 @@ public sealed class SimulatedNetwork : IDisposable
         Backend.Dispose();
     }
 
-    internal bool Happens(double chance) => chance > 0 && Random.NextDouble() < chance;
+    internal bool Strikes(Fault fault, double chance)
+    {
+        if (!Happens(chance))
+            return false;
+
+        _injected[fault] = _injected.GetValueOrDefault(fault) + 1;
+        return true;
+    }
 
     internal TimeSpan Latency() => TimeSpan.FromSeconds(Faults.MaxLatency * (0.1 + 0.9 * Random.NextDouble()));
 
@@ -67,12 +78,22 @@ public sealed class SimulatedNetwork : IDisposable
         delay,
         Timeout.InfiniteTimeSpan);
 
+    private bool Happens(double chance) => chance > 0 && Random.NextDouble() < chance;
+
     private void PassSecond()
     {
         Backend.DropSilentMembers();
-        foreach (var device in _devices.Where(_ => Happens(Faults.SocketCutPerSecond)))
+        foreach (var device in _devices.Where(_ => Strikes(Fault.SocketCut, Faults.SocketCutPerSecond)))
             device.CutSockets(deviceNotices: Happens(0.8), backendNotices: Happens(0.7));
-        if (!IsBackendAway && Happens(Faults.OutagePerSecond))
+        foreach (var device in _devices.Where(device => !device.IsOffline && Strikes(Fault.DeviceAway, Faults.DeviceAwayPerSecond)))
+            TakeAway(device, Random.NextDouble() * Faults.MaxOutage);
+        if (!IsBackendAway && Strikes(Fault.BackendAway, Faults.OutagePerSecond))
             TakeBackendAway(Random.NextDouble() * Faults.MaxOutage);
+    }
+
+    private void TakeAway(SimulatedDevice device, double seconds)
+    {
+        device.IsOffline = true;
+        After(TimeSpan.FromSeconds(seconds), () => device.IsOffline = false);
     }
 }

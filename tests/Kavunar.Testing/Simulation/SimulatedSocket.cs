@@ -52,12 +52,12 @@ internal sealed class SimulatedSocket(SimulatedNetwork network, SimulatedDevice 
     {
         var faults = network.Faults;
         var isBroadcast = frame.Contains("\"event\":\"broadcast\"", StringComparison.Ordinal);
-        if (device.Loses(frame) || (isBroadcast && network.Happens(faults.BroadcastLost)))
+        if (device.Loses(frame) || (isBroadcast && network.Strikes(Fault.BroadcastLost, faults.BroadcastLost)))
             return;
 
-        if (isBroadcast && network.Happens(faults.BroadcastRepeated))
+        if (isBroadcast && network.Strikes(Fault.BroadcastRepeated, faults.BroadcastRepeated))
             DeliverLate(frame);
-        if (isBroadcast && network.Happens(faults.BroadcastLate))
+        if (isBroadcast && network.Strikes(Fault.BroadcastLate, faults.BroadcastLate))
             DeliverLate(frame);
         else
             Down(() => Arrive(frame));

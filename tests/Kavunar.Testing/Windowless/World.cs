@@ -12,6 +12,9 @@ public sealed class World : IDisposable
 
     private readonly List<TestApp> _apps = [];
 
+    /// <summary>Raised after every frame, those inside a touch included.</summary>
+    public event Action? Stepped;
+
     public ManualClock Clock { get; } = new();
 
     /// <summary>The shortest time between two frames. A longer one gets through animations in fewer steps.</summary>
@@ -94,6 +97,7 @@ public sealed class World : IDisposable
         Clock.Advance(seconds);
         foreach (var app in _apps)
             app.TickIfDue();
+        Stepped?.Invoke();
     }
 
     private TimeoutException GaveUp(string? what) =>

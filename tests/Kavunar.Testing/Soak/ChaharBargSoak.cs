@@ -1,0 +1,97 @@
+using Kavunar.Core;
+using Kavunar.Testing.Players;
+using Kavunar.Testing.Windowless;
+using Kavunar.UI.Frame.Players;
+
+namespace Kavunar.Testing.Soak;
+
+/// <summary>Two games of Chahar Barg with a restart between them, and some chat.</summary>
+internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random) : ISoakTable
+{
+    private const int GameCount = 2;
+    private const int MovesPerGame = 48;
+    private const string Greeting = "سلام 😎 ";
+
+    private readonly Dictionary<TestApp, ChaharBargPlayer> _players = apps.ToDictionary(app => app, app => new ChaharBargPlayer(app, random.Next()));
+    private readonly Dictionary<TestApp, int> _scoresReadAfter = [];
+    private readonly SortedDictionary<int, string> _scoresByGame = [];
+    private readonly HashSet<Card> _cardsOut = [];
+    private readonly double _chattiness = random.OneOf(0, 0.01, 0.05);
+    private ChaharBargPlayer? _lastMover;
+    private int _linesSaid;
+
+    public int Moves { get; private set; }
+
+    public bool IsOver => Moves == GameCount * MovesPerGame && _players.Values.All(player => player.SeesResults);
+
+    public bool HasOpenedFor(TestApp app) => _players[app].SeesTable;
+
+    public Touch? NextTouch(TestApp app)
+    {
+        var player = _players[app];
+        if (player.SeesResults)
+            return app == apps[0] && Moves == MovesPerGame ? Touch.Request(() => app.Tap("بازی دوباره")) : null;
+        if (app.SeesOpenChat)
+            return new Touch(() => ReadChat(app));
+        if (player.IsMyTurn)
+            return new Touch(() => PlayTurn(player), Lingering: 2 * Touch.Seldom);
+
+        // A line comes on impulse, with no thought before it.
+        if (app.SeesChatBar && !player.SeesCardInFlight && random.Chance(_chattiness))
+            app.Say(FormattableString.Invariant($"{Greeting}{++_linesSaid}"));
+        return null;
+    }
+
+    /// <summary>The host's restart takes the results away from the others, so they are read the moment they show.</summary>
+    public void Watch()
+    {
+        foreach (var (app, player) in _players)
+        {
+            if (player.SeesResults && new StatsTracker(app.Store).GamesPlayed is var game && _scoresReadAfter.GetValueOrDefault(app, -1) != game)
+            {
+                _scoresReadAfter[app] = game;
+                _scoresByGame.TryAdd(game, player.Scores);
+                SoakFailure.ThrowIfDifferent("the scores", _scoresByGame[game], player.Scores);
+            }
+        }
+    }
+
+    public string Settle()
+    {
+        var stats = apps.Select(app => new StatsTracker(app.Store)).ToList();
+        var decided = stats[0].Wins + stats[0].Losses;
+        foreach (var counted in stats)
+            SoakFailure.ThrowIfDifferent("the games played and decided", (GameCount, decided), (counted.GamesPlayed, counted.Wins + counted.Losses));
+
+        var winnersPerGame = apps.Count == 4 ? 2 : 1;
+        SoakFailure.ThrowIfDifferent("the number of wins", decided * winnersPerGame, stats.Sum(counted => counted.Wins));
+        return string.Join("; ", _scoresByGame.Values);
+    }
+
+    private static void ReadChat(TestApp app)
+    {
+        var said = app.ChatLines.FindAll(line => line.StartsWith(Greeting, StringComparison.Ordinal));
+        SoakFailure.ThrowIfDifferent("the chat", [.. said.Distinct()], said);
+        app.CloseChat();
+    }
+
+    /// <summary>Whoever moved last is up to date, so the next player must find the same table.</summary>
+    private void PlayTurn(ChaharBargPlayer player)
+    {
+        if (Moves % MovesPerGame == 0)
+        {
+            _cardsOut.Clear();
+            _cardsOut.UnionWith(player.Table);
+        }
+        else
+        {
+            SoakFailure.ThrowIfDifferent("the table", _lastMover!.Table, player.Table);
+        }
+
+        if (player.PlayTurn() is not { } card)
+            return;
+        if (!_cardsOut.Add(card))
+            throw new SoakFailure($"{card} was dealt twice.");
+        (_lastMover, Moves) = (player, Moves + 1);
+    }
+}

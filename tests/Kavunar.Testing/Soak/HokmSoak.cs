@@ -1,0 +1,58 @@
+using Kavunar.Testing.Players;
+using Kavunar.Testing.Windowless;
+using Kavunar.UI.Frame.Players;
+using Kavunar.UI.Hokm.Model;
+
+namespace Kavunar.Testing.Soak;
+
+/// <summary>A whole match of Hokm, and the first hand of the next.</summary>
+internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISoakTable
+{
+    private readonly Dictionary<TestApp, HokmPlayer> _players = apps.ToDictionary(
+        app => app, app => new HokmPlayer(app, random.Next()) { HurriesDetection = random.Chance(0.5), StartsNewMatch = true });
+
+    private readonly HokmReferee _referee = new(apps.Count);
+    private readonly Dictionary<TestApp, bool> _hasWon = [];
+
+    /// <summary>After this many hands the host clears the hakem box. A detection starts the match afresh, so it is done early or not at all.</summary>
+    private readonly int _redrawAfter = random.OneOf(-1, -1, -1, 1, 1, 2);
+
+    private int? _lastHand;
+
+    public int Moves => _referee.Moves;
+
+    public bool IsOver => _referee.HandCount == _lastHand && _players.Values.All(IsAtLastResult);
+
+    public bool HasOpenedFor(TestApp app) => _players[app].Step != HokmStep.Elsewhere;
+
+    public Touch? NextTouch(TestApp app)
+    {
+        var player = _players[app];
+        if (player.Step == HokmStep.MatchResult)
+        {
+            _lastHand ??= player.FinishedHands.Count + 2;
+            _hasWon[app] = player.Standing.Points.Own >= HokmMatchScore.PointsToWin;
+        }
+
+        player.KeepsWinnerAsHakem = player.FinishedHands.Count + 1 != _redrawAfter;
+        return player.CanAct && !IsAtLastResult(player) ? new Touch(() => _referee.Act(player), player.Step == HokmStep.Board ? Touch.Seldom / 2 : Touch.Often / 2) : null;
+    }
+
+    /// <summary>No screen of Hokm that holds a result goes away before its own player has left it.</summary>
+    public void Watch()
+    {
+    }
+
+    public string Settle()
+    {
+        foreach (var app in apps)
+        {
+            var stats = new StatsTracker(app.Store);
+            SoakFailure.ThrowIfDifferent("the matches played, won and lost", _hasWon[app] ? (1, 1, 0) : (1, 0, 1), (stats.GamesPlayed, stats.Wins, stats.Losses));
+        }
+
+        return string.Join(' ', _referee.Settle().Select(hand => hand.Points));
+    }
+
+    private bool IsAtLastResult(HokmPlayer player) => player.FinishedHands.Count + 1 == _lastHand && player.Step == HokmStep.HandResult;
+}

@@ -1,0 +1,40 @@
+using Kavunar.Network;
+using Kavunar.Platform.Input;
+using Kavunar.Testing.Players;
+using Kavunar.Testing.Windowless;
+
+namespace Kavunar.Testing.Soak;
+
+/// <summary>The way from the home screens to the start, on which any step may fail and is then made again.</summary>
+internal sealed class SoakLobby(TestApp host, SoakPlan plan)
+{
+    /// <summary>Known once the host has seen the room come up, and read it out to the others.</summary>
+    private string? _code;
+
+    public Touch? NextTouch(TestApp app) => app == host ? HostsTouch() : _code is null ? null : GuestsTouch(app, _code);
+
+    private static Touch? GuestsTouch(TestApp guest, string code)
+    {
+        if (guest.IsOnHomeScreen)
+            return new Touch(() => guest.OpenJoinPage(RoomTransportKind.Online));
+        if (guest.Screen.Named("JoinCodeInput").FirstOrDefault() is not TextInput input)
+            return null;
+
+        return Touch.Request(input.Text == code ? () => guest.Tap("پیوستن") : () => guest.JoinByTyping(code));
+    }
+
+    private Touch? HostsTouch()
+    {
+        if (host.IsOnHomeScreen)
+            return Touch.Request(() => host.HostRoom(RoomTransportKind.Online, plan.Game, plan.PlayerCount));
+        if (host.Screen.Named("LeaveRoomBox").Any())
+            return new Touch(() => host.Tap("خروج"));
+        if (host.Sees("در حال ساخت اتاق"))
+            return new Touch(() => host.TapIcon("arrow-left"));
+        if (host.Sees(LobbySteps.RulesUnderstood))
+            return Touch.Request(host.PassRulesPage);
+
+        _code ??= host.IsHosting ? string.Concat(host.RoomCode.Select(digit => (int)char.GetNumericValue(digit))) : null;
+        return host.CanStartRoom ? Touch.Request(() => host.Tap("شروع با")) : null;
+    }
+}

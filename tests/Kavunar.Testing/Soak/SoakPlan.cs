@@ -1,0 +1,42 @@
+using Kavunar.Testing.Simulation;
+using Kavunar.UI.Frame.Settings;
+
+namespace Kavunar.Testing.Soak;
+
+/// <summary>What a seed picks before its game begins.</summary>
+/// <param name="Preferences">One for each player, the host's first.</param>
+/// <param name="FrameSeconds">Long frames bring many messages at once, and short ones let them fall between two steps.</param>
+internal sealed record SoakPlan(bool IsHokm, IReadOnlyList<Preferences> Preferences, NetworkFaults Faults, double FrameSeconds)
+{
+    /// <summary>Longer than a device keeps trying to reconnect by itself.</summary>
+    private const double LongOutageSeconds = 300;
+
+    private static readonly (bool IsHokm, int PlayerCount)[] Games = [(false, 2), (false, 3), (false, 4), (true, 2), (true, 4)];
+
+    public int PlayerCount => Preferences.Count;
+
+    public string Game => IsHokm ? GameSelection.Hokm : GameSelection.ChaharBarg;
+
+    public string Kind => FormattableString.Invariant($"{(IsHokm ? "Hokm" : "Chahar Barg")} for {PlayerCount}");
+
+    /// <summary>Any five seeds in a row play each kind of game once.</summary>
+    public static SoakPlan Pick(int seed, Random random)
+    {
+        var (isHokm, playerCount) = Games[(uint)seed % Games.Length];
+        return new SoakPlan(isHokm, [.. Enumerable.Range(0, playerCount).Select(_ => PickPreferences(random))], PickFaults(random), random.OneOf(0.05, 0.1, 0.25, 0.25));
+    }
+
+    private static Preferences PickPreferences(Random random) => new()
+    {
+        Animation = random.Chance(0.5),
+        Speed = random.OneOf(Enum.GetValues<CardSpeed>()),
+        GameEventsInChat = random.Chance(0.5),
+        ShowRulesOnEntry = random.Chance(0.5),
+    };
+
+    private static NetworkFaults PickFaults(Random random)
+    {
+        var faults = NetworkFaults.Pick(random) with { DeviceAwayPerSecond = random.OneOf(0, 0.001) };
+        return random.Chance(0.15) ? faults with { MaxOutage = LongOutageSeconds, OutagePerSecond = faults.OutagePerSecond / 4 } : faults;
+    }
+}
