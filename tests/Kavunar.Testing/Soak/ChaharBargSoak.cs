@@ -16,7 +16,7 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
     private readonly Dictionary<TestApp, int> _scoresReadAfter = [];
     private readonly SortedDictionary<int, string> _scoresByGame = [];
     private readonly HashSet<Card> _cardsOut = [];
-    private readonly double _chattiness = random.OneOf(0, 0.01, 0.05);
+    private readonly double _chattiness = random.OneOf(0, 0.003, 0.015);
     private ChaharBargPlayer? _lastMover;
     private int _linesSaid;
 
