@@ -30,6 +30,9 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
 
     public bool DrawsManually { get; set; }
 
+    /// <summary>Null names any suit.</summary>
+    public Suit? FavouriteTrump { get; set; }
+
     /// <summary>False clears the hakem box, so that a new detection follows the hand.</summary>
     public bool KeepsWinnerAsHakem { get; set; } = true;
 
@@ -127,7 +130,7 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
     private Action? NextAction() => IsCovered ? null : Step switch
     {
         HokmStep.Detection => Tapping("HakemContinue") ?? (HurriesDetection ? Tapping("HakemSpeed") : null),
-        HokmStep.ChoosingTrump => Tapping("ConfBtn") ?? (() => app.TapNamed($"Trump{Pick(SuitMeta.All).Suit}")),
+        HokmStep.ChoosingTrump => Tapping("ConfBtn") ?? (() => app.TapNamed($"Trump{FavouriteTrump ?? Pick(SuitMeta.All).Suit}")),
         HokmStep.DealMode => Tapping(DrawsManually && Find("DmsCard_manual")!.Alpha < 1 ? "DmsCard_manual" : "DmsStart"),
         HokmStep.ManualDraw when Find("DealReject") is not null => () => app.TapNamed(Pick(["DealKeep", "DealReject"])),
         HokmStep.ManualDraw => Tapping("DealKeep"),

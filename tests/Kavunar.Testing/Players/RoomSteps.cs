@@ -26,6 +26,8 @@ public static class RoomSteps
         /// <summary>The code in the host's lobby, in Persian digits.</summary>
         public string RoomCode => string.Concat(app.TextsIn("CodeDigit"));
 
+        public string AsciiRoomCode => string.Concat(app.RoomCode.Select(digit => (char)(digit - '۰' + '0')));
+
         /// <summary>The text of the message box, or null when none is showing.</summary>
         public string? Message => app.OnOverlay("MessageBox") is { } box ? Screen.Read(box.Children.OfType<Label>().First()) : null;
 

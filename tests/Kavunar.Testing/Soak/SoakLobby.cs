@@ -34,7 +34,7 @@ internal sealed class SoakLobby(TestApp host, SoakPlan plan)
         if (host.Sees(LobbySteps.RulesUnderstood))
             return Touch.Request(host.PassRulesPage);
 
-        _code ??= host.IsHosting ? string.Concat(host.RoomCode.Select(digit => (int)char.GetNumericValue(digit))) : null;
+        _code ??= host.IsHosting ? host.AsciiRoomCode : null;
         return host.CanStartRoom ? Touch.Request(() => host.Tap("شروع با")) : null;
     }
 }

@@ -19,7 +19,7 @@ public sealed class InvitationTests : IDisposable
         var host = _party.OpenRoom(GameSelection.ChaharBarg, 2);
         Invite(host, target);
 
-        var expected = linkStart.Replace("CODE", AsciiCode(host), StringComparison.Ordinal) + Uri.EscapeDataString(Text(GameSelection.ChaharBarg, host));
+        var expected = linkStart.Replace("CODE", host.AsciiRoomCode, StringComparison.Ordinal) + Uri.EscapeDataString(Text(GameSelection.ChaharBarg, host));
         Assert.Equal([expected], host.Links.Opened);
         Assert.True(host.Sees($"دعوت از طریق {target} ارسال شد"));
     }
@@ -44,7 +44,7 @@ public sealed class InvitationTests : IDisposable
         var host = _party.OpenRoom(GameSelection.ChaharBarg, 2);
         host.TapIcon("copy");
 
-        Assert.Equal(AsciiCode(host), host.Clipboard.Text);
+        Assert.Equal(host.AsciiRoomCode, host.Clipboard.Text);
         Assert.True(host.Sees($"کد اتاق {host.RoomCode} کپی شد"));
     }
 
@@ -53,8 +53,6 @@ public sealed class InvitationTests : IDisposable
         host.TapIcon("send");
         host.Tap(target);
     }
-
-    private static string AsciiCode(TestApp host) => string.Concat(host.RoomCode.Select(digit => (char)(digit - '۰' + '0')));
 
     private static string Text(string game, TestApp host) => $"بیا {game} بازی کنیم! 🃏\nکد اتاق: {host.RoomCode}\nکاونار رو باز کن و «پیوستن به بازی» رو بزن.";
 }
