@@ -1,6 +1,7 @@
 using Kavunar.Playtest;
 using Kavunar.Playtest.Bench;
 using Kavunar.Playtest.Load;
+using Kavunar.Playtest.Restless;
 using Kavunar.Playtest.Shots;
 using Kavunar.Playtest.Soak;
 
@@ -9,6 +10,8 @@ const string Usage = """
       shots DIR [--scale N] [--name PLAYER] [--only TOUR]   a PNG of every screen, reached by taps
       bench [--only frames|TOUR] [--clock thread]           what frames and rebuilds cost
       soak [--first-seed S] [--games N] [--threads N]       room games under network faults; exits 1 and names the seed on a failure
+      restless [--first-seed S] [--actions N] [--jobs N]    wild input on every screen; exits 1 and names the seed on a failure
+      restless --games N [--first-seed S]                   the same in one long run; exits 1 when nodes or memory grow
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
     """;
 
@@ -21,6 +24,8 @@ switch (args)
         return BenchCommand.Run(options);
     case ["soak", ..]:
         return SoakCommand.Run(options);
+    case ["restless", ..]:
+        return RestlessCommand.Run(options);
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
     default:

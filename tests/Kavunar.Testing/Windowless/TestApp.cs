@@ -170,7 +170,7 @@ public sealed class TestApp : IDisposable
     {
         var nodes = candidates.ToList();
         var point = nodes.Select(Screen.PointOn).FirstOrDefault(found => found is not null) ?? nodes.Select(PointAfterScrolling).FirstOrDefault(found => found is not null);
-        TapAt(point ?? throw new InvalidOperationException($"\"{what}\" is not there to tap.\n{Screen.Describe()}"));
+        TapAt(point ?? throw new OutOfReachException($"\"{what}\" is not there to tap.\n{Screen.Describe()}"));
     }
 
     private Vector2? PointAfterScrolling(Node node)
