@@ -13,11 +13,16 @@ internal sealed class Inspection(TestApp app)
     {
         app.Log.ThrowIfFaulted();
         Forbid("has no glyph for", app.Screen.MissingGlyphs().Where(character => !WildTexts.MayHold(character)));
+        if (!app.IsInGame)
+            Forbid("left over a page", app.Controller.Stage.Root.Children.Except(_shellLayers));
     }
 
     /// <summary>Holds once no finger has been down for a moment. An animation's layer takes no input and goes by itself.</summary>
-    public void RequireNothingCarried() =>
+    public void RequireNothingCarried()
+    {
         Forbid("left on the root", app.Controller.Stage.Root.Children.Where(layer => !_shellLayers.Contains(layer) && !layer.IgnoresInput));
+        Forbid("keeps a place for a card that nobody carries", app.Screen.Named("CardPlace"));
+    }
 
     /// <summary>Holds once the home screen has been left alone for a while.</summary>
     public void RequireRest()

@@ -11,10 +11,12 @@ namespace Kavunar.Testing.Restless;
 public sealed class RestlessRun : IDisposable
 {
     private const int TrailLength = 30;
+    private const double ThinkingSeconds = 0.3;
 
     /// <summary>Enough for a pause to offer its way out, or for a manual draw and the screens around it.</summary>
     private static readonly Patience ToGetHome = new("get home", Steps: 80, Seconds: 90);
     private static readonly Patience ToFinish = new("finish the game", Steps: 400, Seconds: 600);
+    private static readonly Patience ToFinishMatch = new("finish the match", Steps: 4000, Seconds: 6000);
 
     private readonly int _seed;
     private readonly Random _random;
@@ -35,7 +37,7 @@ public sealed class RestlessRun : IDisposable
     /// <summary>The wild actions so far.</summary>
     public int Actions { get; private set; }
 
-    /// <summary>The games played to their end: one of Chahar Barg, or a hand of Hokm.</summary>
+    /// <summary>The games played to their end: one of Chahar Barg, or a hand or a match of Hokm.</summary>
     public int Games { get; private set; }
 
     /// <summary>How many wild actions each screen has had.</summary>
@@ -126,7 +128,7 @@ public sealed class RestlessRun : IDisposable
             else if (player.NextStep is { } step)
                 Take(player, step);
             else
-                World.RunFor(0.3);
+                World.RunFor(ThinkingSeconds);
         }
 
         Calm(company);
@@ -170,6 +172,7 @@ public sealed class RestlessRun : IDisposable
         }
 
         World.RunFor(0.5);
+        Look();
         company.ForEach(player => player.Inspection.RequireNothingCarried());
     }
 
@@ -177,11 +180,15 @@ public sealed class RestlessRun : IDisposable
     private void Finish(List<RestlessPlayer> company)
     {
         var isBrokenUp = company.Count > 1 && company.Exists(player => player.HasLeftAGame);
-        if (isBrokenUp || company.Exists(player => !player.App.IsInGame || SeesResults(player)))
+        if (isBrokenUp || company.Exists(player => player.Errand is Errand.GoHome || !player.App.IsInGame || SeesResults(player)))
             return;
 
-        if (!TryTo(company, () => company.Exists(SeesResults), ToFinish))
-            throw ToFinish.RunOut(company);
+        // A match of Hokm is long, so only now and then is it more than the hand.
+        var (isOver, patience) = company.TrueForAll(player => player.App.Page >= Sight.Detection) && _random.Happens(0.12)
+            ? (player => player.App.Front == Sight.MatchResult, ToFinishMatch)
+            : ((Predicate<RestlessPlayer>)SeesResults, ToFinish);
+        if (!TryTo(company, () => company.Exists(isOver), patience))
+            throw patience.RunOut(company);
         Games++;
     }
 
@@ -201,16 +208,15 @@ public sealed class RestlessRun : IDisposable
         var (steps, end) = (patience.Steps, World.Now + patience.Seconds);
         while (!isDone() && steps > 0 && World.Now < end)
         {
-            var moves = company.Select(player => (Player: player, Step: player.NextStep)).Where(move => move.Step is not null).ToList();
-            if (moves.Count == 0)
+            if (company.FindAll(player => player.NextStep is not null) is [_, ..] ready)
             {
-                World.RunFor(0.3);
-                continue;
+                var player = _random.Pick(ready);
+                Take(player, player.NextStep!);
+                steps--;
             }
 
-            var (player, step) = _random.Pick(moves);
-            Take(player, step!);
-            steps--;
+            if (!isDone())
+                World.RunFor(ThinkingSeconds);
         }
 
         return isDone();

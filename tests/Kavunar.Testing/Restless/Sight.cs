@@ -1,9 +1,8 @@
 namespace Kavunar.Testing.Restless;
 
-/// <summary>Every page, sheet and box that can be in front of the player.</summary>
+/// <summary>Every page, sheet and box that can be in front of the player. Those of a game come last, and among them those of Hokm.</summary>
 public enum Sight
 {
-    Launching,
     Onboarding,
     SignIn,
     ProfileSetup,

@@ -34,7 +34,7 @@ public static class Sights
         /// <summary>The screen under the overlay.</summary>
         public Sight Page => app.Controller.Ui.Shell switch
         {
-            { AuthArea: { IsShowing: true } area } => area.Children.Count == 0 ? Sight.Launching : Recognise(area, InAuthArea),
+            { AuthArea: { IsShowing: true } area } => Recognise(area, InAuthArea),
             { OnboardingArea.IsShowing: true } => Sight.Onboarding,
             { LobbyArea: { IsShowing: true } area } => Recognise(area, InLobbyArea),
             { TableArea.IsShowing: true, SafeArea: var area } => area.FindChildByName("ChatOverlay") is null ? Sight.ChaharBargTable : Sight.Chat,

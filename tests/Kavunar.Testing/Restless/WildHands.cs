@@ -10,6 +10,7 @@ namespace Kavunar.Testing.Restless;
 internal sealed class WildHands : IDisposable
 {
     private static readonly PointerId[] Pointers = [PointerId.Mouse, PointerId.Finger(1), PointerId.Finger(2)];
+    private static readonly PointerId Thumb = PointerId.Finger(3);
 
     private readonly TestApp _app;
     private readonly Random _random;
@@ -22,13 +23,13 @@ internal sealed class WildHands : IDisposable
         (_app, _random, _window) = (app, random, new ResizableWindow(app.Controller.Stage));
         (Func<string> Action, int Weight)[] habits =
         [
-            (Tap, 24), (TapRepeatedly, 8), (TapWithTwoFingers, 6), (Drag, 8), (Hold, 9), (MoveHeld, 8), (LiftHeld, 10),
+            (Tap, 24), (TapRepeatedly, 8), (TapWithTwoFingers, 6), (Drag, 8), (Hold, 9), (MoveHeld, 8), (LiftHeld, 6),
             (TurnWheel, 5), (Type, 7), (PressKey, 6), (Wait, 8), (Resize, 2),
         ];
         _actions = [.. habits.SelectMany(habit => Enumerable.Repeat(habit.Action, habit.Weight))];
     }
 
-    public bool IsHolding => _held.Count > 0;
+    private bool IsHolding => _held.Count > 0;
 
     private Stage Stage => _app.Controller.Stage;
 
@@ -49,18 +50,6 @@ internal sealed class WildHands : IDisposable
         while (IsHolding)
             LiftHeld();
         _app.Loop.Wake();
-    }
-
-    public string Resize()
-    {
-        var viewport = _random.Next(8) switch
-        {
-            0 => new Viewport(_random.Next(1, 12), _random.Next(1, 12)),
-            1 => _random.Pick(new Viewport(1, 900), new Viewport(1500, 2), Viewport.AtDensity(1), Viewport.AtDensity(2)),
-            _ => new Viewport(_random.Next(12, 700), _random.Next(12, 900)),
-        };
-        _window.Resize(viewport);
-        return $"resize to {viewport.Width} x {viewport.Height}";
     }
 
     public void Dispose() => _window.Dispose();
@@ -95,7 +84,12 @@ internal sealed class WildHands : IDisposable
         return done;
     }
 
-    private string Hold() => "hold " + Press(_random.Pick(Pointers), Aim());
+    /// <summary>A finger that nothing else uses keeps whatever it picks up for longer.</summary>
+    private string Hold()
+    {
+        var id = _random.Happens(0.5) ? Thumb : _random.Pick(Pointers);
+        return $"hold {Press(id, Aim())} {(_random.Happens(0.5) ? Move(id) : "still")}";
+    }
 
     private string MoveHeld()
     {
@@ -146,6 +140,18 @@ internal sealed class WildHands : IDisposable
         var seconds = _random.Happens(0.03) ? 30 : _random.Between(0, 1.5f);
         _app.World.RunFor(seconds);
         return FormattableString.Invariant($"wait {seconds:0.00} s");
+    }
+
+    private string Resize()
+    {
+        var viewport = _random.Next(8) switch
+        {
+            0 => new Viewport(_random.Next(1, 12), _random.Next(1, 12)),
+            1 => _random.Pick(new Viewport(1, 900), new Viewport(1500, 2), Viewport.AtDensity(1), Viewport.AtDensity(2)),
+            _ => new Viewport(_random.Next(12, 700), _random.Next(12, 900)),
+        };
+        _window.Resize(viewport);
+        return $"resize to {viewport.Width} x {viewport.Height}";
     }
 
     private string TapAt(Vector2 point)
