@@ -18,8 +18,8 @@ public sealed class PointerRouter(Stage stage)
         (track.IsDown, track.Position, track.PressPosition) = (true, position, position);
         var hit = stage.HitTest(position);
         Hover(track, hit);
-        track.Pressed = PressTargetOf(hit);
-        track.Dragged = Nearest<IDragHandler>(hit);
+        track.Pressed = Unclaimed(PressTargetOf(hit));
+        track.Dragged = Unclaimed(Nearest<IDragHandler>(hit));
         if (track.Pressed != stage.Keyboard.Focused)
             stage.Keyboard.Focus(null);
         Alive<IPressHandler>(track.Pressed)?.OnPointerDown(track.ToEvent());
@@ -94,6 +94,9 @@ public sealed class PointerRouter(Stage stage)
         Alive<IHoverHandler>(hovered)?.OnPointerEnter(track.ToEvent());
     }
 
+    /// <summary>What can be dragged belongs to the first pointer on it, until that one lifts.</summary>
+    private Node? Unclaimed(Node? node) => _tracks.Values.Any(track => track.Dragged == node) ? null : node;
+
     private void Lift(PointerId id, Vector2 position, bool mayClick) => stage.Loop.Run(() =>
     {
         var track = TrackOf(id);
@@ -111,10 +114,11 @@ public sealed class PointerRouter(Stage stage)
         var clicked = mayClick && !track.IsDragging && PressTargetOf(stage.HitTest(position)) == pressed;
         (track.IsDown, track.IsDragging, track.Pressed, track.Dragged, track.Position) = (false, false, null, null, position);
 
-        Alive<IPressHandler>(pressed)?.OnPointerUp(track.ToEvent());
+        var end = track.ToEvent() with { IsCancelled = !mayClick };
+        Alive<IPressHandler>(pressed)?.OnPointerUp(end);
         if (clicked)
-            Alive<IPressHandler>(pressed)?.OnClick(track.ToEvent());
-        Alive<IDragHandler>(dragged)?.OnEndDrag(track.ToEvent());
+            Alive<IPressHandler>(pressed)?.OnClick(end);
+        Alive<IDragHandler>(dragged)?.OnEndDrag(end);
     }
 
     private Track TrackOf(PointerId id)

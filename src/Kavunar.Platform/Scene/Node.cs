@@ -25,6 +25,9 @@ public class Node
 
     internal Node(string name, Stage stage) => (Name, Stage) = (name, stage);
 
+    /// <summary>Raised when the node is destroyed, by itself or with an ancestor.</summary>
+    public event Action? Destroyed;
+
     public string Name { get; set; }
 
     public Stage Stage { get; }
@@ -237,5 +240,6 @@ public class Node
         foreach (var child in _children)
             child.MarkDestroyed();
         _children.Clear();
+        Destroyed?.Invoke();
     }
 }

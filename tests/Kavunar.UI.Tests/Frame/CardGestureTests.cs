@@ -64,10 +64,43 @@ public sealed class CardGestureTests
         Assert.Equal((start + new Vector2(0, 40), beside), (_card.CenterInRoot(), _neighbour.CenterInRoot()));
 
         _row.Destroy();
-        _bare.Stage.Pointer.Up(PointerId.Mouse, start + new Vector2(0, 40));
+        Assert.Empty(_bare.Root.Children);
+
+        _bare.Stage.Pointer.Move(PointerId.Mouse, start + new Vector2(0, 200));
+        _bare.Stage.Pointer.Up(PointerId.Mouse, start + new Vector2(0, 200));
+        Assert.DoesNotContain("play", _calls);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void A_touch_that_the_system_takes_away_plays_nothing(float rise)
+    {
+        _selected = true;
+        AttachGesture();
+        var (finger, start) = (PointerId.Finger(1), _card.CenterInRoot());
+
+        _bare.Stage.Pointer.Down(finger, start);
+        _bare.Stage.Pointer.Move(finger, start + new Vector2(0, rise));
+        _bare.Stage.Pointer.Cancel(finger);
         _bare.RunFor(1);
 
-        Assert.Empty(_bare.Root.Children);
+        Assert.Empty(_calls);
+        Assert.Equal(start, _card.CenterInRoot());
+    }
+
+    [Fact]
+    public void A_second_finger_cannot_take_a_carried_card()
+    {
+        AttachGesture();
+        var held = _card.CenterInRoot() + new Vector2(0, 30);
+        _bare.Stage.Pointer.Down(PointerId.Finger(1), _card.CenterInRoot());
+        _bare.Stage.Pointer.Move(PointerId.Finger(1), held);
+
+        _bare.Touch(held, new Vector2(0, 200), PointerId.Finger(2));
+
+        Assert.Equal(["drag-select"], _calls);
+        Assert.Equal(held, _card.CenterInRoot());
     }
 
     [Fact]

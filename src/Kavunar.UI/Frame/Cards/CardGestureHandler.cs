@@ -45,7 +45,7 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
 
     void IPressHandler.OnPointerUp(PointerEvent pointer)
     {
-        if (_dragging)
+        if (_dragging || pointer.IsCancelled)
             return;
 
         if (IsSelected() || (pointer.Kind == PointerKind.MouseOrPen && !TwoTapMouse))
@@ -81,7 +81,7 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
     void IDragHandler.OnEndDrag(PointerEvent pointer)
     {
         _dragging = false;
-        var played = _dragAccum.Y >= DragPlayThreshold;
+        var played = !pointer.IsCancelled && _dragAccum.Y >= DragPlayThreshold;
         if (_dragThresholdMet && !played)
         {
             TweenTo(new Pose(Vector2.Zero, 0, 1), onComplete: EnsureOriginalParent);
@@ -121,7 +121,8 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
         onComplete?.Invoke();
     }
 
-    // A carried card moves to the root, to be drawn over everything. A stand-in keeps its place, so the hand does not close up.
+    // A carried card moves to the root, to be drawn over everything. A stand-in keeps its place, so the hand does not close up,
+    // and takes the card with it when the hand is redrawn or the table is left.
     private void Carry()
     {
         if (_home is null && Node.Parent is { } row)
@@ -129,6 +130,7 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
             var center = Node.CenterInRoot();
             var standIn = new Node("CardPlace", row).Sized(Node.Size.X, Node.Size.Y);
             standIn.MoveTo(row, Node.SiblingIndex);
+            standIn.Destroyed += Node.Destroy;
             _home = new Place(standIn, Node.AnchorMin, Node.Pivot, Node.Position);
             Node.MoveTo(Node.Stage.Root);
             Node.Pivoted(0.5f, 0.5f).Centered(0.5f, 0.5f, standIn.Size.X, standIn.Size.Y).At(center);
@@ -143,17 +145,12 @@ public sealed class CardGestureHandler : Behaviour, IPressHandler, IDragHandler
 
     private void EnsureOriginalParent()
     {
-        if (_home is not { } home)
+        if (_home is not { StandIn.Parent: { } row } home)
             return;
 
         _home = null;
-        if (home.StandIn is not { IsDestroyed: false, Parent: { } row })
-        {
-            Node.Destroy();
-            return;
-        }
-
         Node.MoveTo(row, home.StandIn.SiblingIndex);
+        home.StandIn.Destroyed -= Node.Destroy;
         home.StandIn.Destroy();
         (Node.AnchorMin, Node.AnchorMax, Node.Pivot, Node.Position) = (home.Anchor, home.Anchor, home.Pivot, home.Position);
         Assume(PoseInHand(IsSelected()));
