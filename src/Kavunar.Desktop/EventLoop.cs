@@ -19,16 +19,16 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
     public void Run()
     {
         _loop.WakeRequested += Interrupt;
-        Frame();
+        _loop.Guard(Frame);
         _loop.Guard(window.ShowIcon);
 
         while (!_closed)
         {
             SDL_Event next;
             for (var arrived = SDL_WaitEventTimeout(&next, Milliseconds(UntilFrame)); arrived; arrived = SDL_PollEvent(&next))
-                Handle(next);
+                Receive(next);
             if (UntilFrame <= 0)
-                Frame();
+                _loop.Guard(Frame);
         }
 
         _loop.WakeRequested -= Interrupt;
@@ -41,6 +41,8 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
         var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
         SDL_PushEvent(&wake);
     }
+
+    private void Receive(SDL_Event e) => _loop.Guard(() => Handle(e));
 
     private void Handle(in SDL_Event e)
     {
@@ -66,6 +68,6 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
         app.Tick();
         window.SetTyping(app.Stage.Keyboard.Focused is not null);
         if (!window.IsMinimized)
-            _loop.Guard(() => window.Present(app.Stage));
+            window.Present(app.Stage);
     }
 }
