@@ -27,10 +27,10 @@ public sealed class RestlessRun : IDisposable
     public RestlessRun(int seed)
     {
         (_seed, _random) = (seed, new Random(seed));
-        _party = new SimulatedParty(seed) { Customize = (_, setup) => _random.Happens(0.4) ? setup with { ReturningPlayer = null } : setup };
-        _party.World.FrameSeconds = _random.Pick(1.0 / 60, 1.0 / 20, 0.1);
-        _party.Network.Faults = new() { MaxLatency = _random.Pick(0.02, 0.2, 1.5) };
-        for (var count = _random.Pick(2, 2, 2, 3, 4); count > 0; count--)
+        _party = new SimulatedParty(seed) { Customize = (_, setup) => _random.Chance(0.4) ? setup with { ReturningPlayer = null } : setup };
+        _party.World.FrameSeconds = _random.OneOf(1.0 / 60, 1.0 / 20, 0.1);
+        _party.Network.Faults = new() { MaxLatency = _random.OneOf(0.02, 0.2, 1.5) };
+        for (var count = _random.OneOf(2, 2, 2, 3, 4); count > 0; count--)
             _players.Add(new RestlessPlayer(_party.AddPlayer(), _random));
     }
 
@@ -82,11 +82,11 @@ public sealed class RestlessRun : IDisposable
         var company = ChooseErrands();
         do
         {
-            Fidget(company, wildness: _random.Pick(0.2, 0.5, 0.9, 1), actions: _random.Next(5, 60));
-            if (_random.Happens(0.5))
+            Fidget(company, wildness: _random.OneOf(0.2, 0.5, 0.9, 1), actions: _random.Next(5, 60));
+            if (_random.Chance(0.5))
                 Finish(company);
         }
-        while (_random.Happens(0.7));
+        while (_random.Chance(0.7));
 
         foreach (var player in _players)
             GoHome(player);
@@ -96,13 +96,13 @@ public sealed class RestlessRun : IDisposable
     /// <returns>The players who set out.</returns>
     private List<RestlessPlayer> ChooseErrands()
     {
-        var game = _random.Pick(GameSelection.ChaharBarg, GameSelection.Hokm);
+        var game = _random.OneOf(GameSelection.ChaharBarg, GameSelection.Hokm);
         int[] counts = game == GameSelection.Hokm ? [2, 4] : [2, 3, 4];
-        var first = _random.Pick(_players);
+        var first = _random.OneOf(_players);
         first.Errand = _random.Next(5) switch
         {
             0 => new Errand.GoHome(),
-            1 or 2 => new Errand.Practise(game, _random.Pick(counts)),
+            1 or 2 => new Errand.Practise(game, _random.OneOf(counts)),
             _ => new Errand.HostRoom(game, counts.Last(count => count <= _players.Count)),
         };
         Note(first, $"sets out: {first.Errand}");
@@ -117,13 +117,13 @@ public sealed class RestlessRun : IDisposable
     private void Fidget(List<RestlessPlayer> company, double wildness, int actions)
     {
         // Wild hands seldom let a room fill, so the company often gets as far as the table first.
-        if (company[0].Errand is not Errand.GoHome && _random.Happens(0.6))
+        if (company[0].Errand is not Errand.GoHome && _random.Chance(0.6))
             TryTo(company, () => company.TrueForAll(player => player.App.IsInGame), ToGetHome);
 
         for (var end = Actions + actions; Actions < end;)
         {
-            var player = _random.Pick(company);
-            if (_random.Happens(wildness))
+            var player = _random.OneOf(company);
+            if (_random.Chance(wildness))
                 ActWildly(player);
             else if (player.NextStep is { } step)
                 Take(player, step);
@@ -141,7 +141,7 @@ public sealed class RestlessRun : IDisposable
         Actions++;
 
         var device = _party.DeviceOf(player.App);
-        if (_random.Happens(device.IsOffline ? 0.1 : 0.004))
+        if (_random.Chance(device.IsOffline ? 0.1 : 0.004))
             Note(player, (device.IsOffline = !device.IsOffline) ? "goes offline" : "is back online");
         Note(player, $"on {sight}: {player.Wild.Act()}");
         Look();
@@ -184,7 +184,7 @@ public sealed class RestlessRun : IDisposable
             return;
 
         // A match of Hokm is long, so only now and then is it more than the hand.
-        var (isOver, patience) = company.TrueForAll(player => player.App.Page >= Sight.Detection) && _random.Happens(0.12)
+        var (isOver, patience) = company.TrueForAll(player => player.App.Page >= Sight.Detection) && _random.Chance(0.12)
             ? (player => player.App.Front == Sight.MatchResult, ToFinishMatch)
             : ((Predicate<RestlessPlayer>)SeesResults, ToFinish);
         if (!TryTo(company, () => company.Exists(isOver), patience))
@@ -210,7 +210,7 @@ public sealed class RestlessRun : IDisposable
         {
             if (company.FindAll(player => player.NextStep is not null) is [_, ..] ready)
             {
-                var player = _random.Pick(ready);
+                var player = _random.OneOf(ready);
                 Take(player, player.NextStep!);
                 steps--;
             }

@@ -13,7 +13,7 @@ internal sealed class SteadyHands(TestApp app, Random random)
     private const string BackToLobby = "بازگشت به لابی";
 
     private readonly ChaharBargPlayer _chaharBarg = new(app, random.Next());
-    private readonly HokmPlayer _hokm = new(app, random.Next()) { StartsNewMatch = true, DrawsManually = random.Happens(0.5) };
+    private readonly HokmPlayer _hokm = new(app, random.Next()) { StartsNewMatch = true, DrawsManually = random.Chance(0.5) };
 
     /// <summary>The next step of the errand; null when there is nothing to do but wait.</summary>
     public Action? NextStep(Errand errand) => errand is Errand.GoHome ? Retreat() : Pursue(errand);
@@ -66,7 +66,7 @@ internal sealed class SteadyHands(TestApp app, Random random)
 
     private void Join(TestApp host)
     {
-        if (random.Happens(0.3))
+        if (random.Chance(0.3))
         {
             app.PointCameraAt(host);
             app.Tap("اسکن QR");

@@ -37,9 +37,9 @@ internal sealed class WildHands : IDisposable
     /// <returns>What it was.</returns>
     public string Act()
     {
-        var done = _random.Pick(_actions)();
+        var done = _random.OneOf(_actions)();
         _app.Loop.Wake();
-        if (_random.Happens(0.8))
+        if (_random.Chance(0.8))
             _app.World.Step();
         _window.Present();
         return done;
@@ -62,7 +62,7 @@ internal sealed class WildHands : IDisposable
         return "tap " + string.Join(", then ", Enumerable.Range(0, _random.Next(2, 5)).Select(_ =>
         {
             var target = TapAt(point);
-            _app.World.RunFor(_random.Pick(0, 0, 0.01, 0.1));
+            _app.World.RunFor(_random.OneOf(0, 0, 0.01, 0.1));
             return target;
         }));
     }
@@ -70,15 +70,15 @@ internal sealed class WildHands : IDisposable
     private string TapWithTwoFingers()
     {
         var first = Aim();
-        var done = $"two fingers: {Press(Pointers[1], first)} and {Press(Pointers[2], _random.Happens(0.3) ? first : Aim())}";
-        Lift(_random.Pick(Pointers[1], Pointers[2]));
+        var done = $"two fingers: {Press(Pointers[1], first)} and {Press(Pointers[2], _random.Chance(0.3) ? first : Aim())}";
+        Lift(_random.OneOf(Pointers[1], Pointers[2]));
         Lift(_held[^1].Id);
         return done;
     }
 
     private string Drag()
     {
-        var id = _random.Pick(Pointers);
+        var id = _random.OneOf(Pointers);
         var done = $"drag {Press(id, Aim())} {Move(id)}";
         Lift(id);
         return done;
@@ -87,14 +87,14 @@ internal sealed class WildHands : IDisposable
     /// <summary>A finger that nothing else uses keeps whatever it picks up for longer.</summary>
     private string Hold()
     {
-        var id = _random.Happens(0.5) ? Thumb : _random.Pick(Pointers);
-        return $"hold {Press(id, Aim())} {(_random.Happens(0.5) ? Move(id) : "still")}";
+        var id = _random.Chance(0.5) ? Thumb : _random.OneOf(Pointers);
+        return $"hold {Press(id, Aim())} {(_random.Chance(0.5) ? Move(id) : "still")}";
     }
 
     private string MoveHeld()
     {
         if (IsHolding)
-            return "move a held pointer " + Move(_random.Pick(_held).Id);
+            return "move a held pointer " + Move(_random.OneOf(_held).Id);
 
         Stage.Pointer.Move(PointerId.Mouse, Aim());
         return "hover";
@@ -103,15 +103,15 @@ internal sealed class WildHands : IDisposable
     /// <summary>A window also reports the end of a press whose start it never saw.</summary>
     private string LiftHeld()
     {
-        var id = IsHolding ? _random.Pick(_held).Id : _random.Pick(Pointers);
-        var cancelled = _random.Happens(0.2);
+        var id = IsHolding ? _random.OneOf(_held).Id : _random.OneOf(Pointers);
+        var cancelled = _random.Chance(0.2);
         Lift(id, cancelled);
         return $"{(cancelled ? "cancel" : "lift")} pointer {id.Number}";
     }
 
     private string TurnWheel()
     {
-        Stage.Pointer.Wheel(AnyPoint(), _random.Pick(1, -1, 0.1f, -5, 5, -20, 1000, -1000));
+        Stage.Pointer.Wheel(AnyPoint(), _random.OneOf(1, -1, 0.1f, -5, 5, -20, 1000, -1000));
         return "turn the wheel";
     }
 
@@ -121,7 +121,7 @@ internal sealed class WildHands : IDisposable
             TapAt(field.CenterInRoot());
 
         var text = _app.Clipboard.Text = WildTexts.Next(_random);
-        if (_random.Happens(0.5))
+        if (_random.Chance(0.5))
             Stage.Keyboard.Type(text);
         else
             Stage.Keyboard.Press(EditKey.Paste);
@@ -130,14 +130,14 @@ internal sealed class WildHands : IDisposable
 
     private string PressKey()
     {
-        var key = _random.Happens(0.25) ? EditKey.Enter : _random.Pick(Enum.GetValues<EditKey>());
-        Stage.Keyboard.Press(key, shift: _random.Happens(0.3));
+        var key = _random.Chance(0.25) ? EditKey.Enter : _random.OneOf(Enum.GetValues<EditKey>());
+        Stage.Keyboard.Press(key, shift: _random.Chance(0.3));
         return $"press {key}";
     }
 
     private string Wait()
     {
-        var seconds = _random.Happens(0.03) ? 30 : _random.Between(0, 1.5f);
+        var seconds = _random.Chance(0.03) ? 30 : _random.Between(0, 1.5f);
         _app.World.RunFor(seconds);
         return FormattableString.Invariant($"wait {seconds:0.00} s");
     }
@@ -147,7 +147,7 @@ internal sealed class WildHands : IDisposable
         var viewport = _random.Next(8) switch
         {
             0 => new Viewport(_random.Next(1, 12), _random.Next(1, 12)),
-            1 => _random.Pick(new Viewport(1, 900), new Viewport(1500, 2), Viewport.AtDensity(1), Viewport.AtDensity(2)),
+            1 => _random.OneOf(new Viewport(1, 900), new Viewport(1500, 2), Viewport.AtDensity(1), Viewport.AtDensity(2)),
             _ => new Viewport(_random.Next(12, 700), _random.Next(12, 900)),
         };
         _window.Resize(viewport);
@@ -156,7 +156,7 @@ internal sealed class WildHands : IDisposable
 
     private string TapAt(Vector2 point)
     {
-        var id = _random.Pick(Pointers);
+        var id = _random.OneOf(Pointers);
         var target = Press(id, point);
         Lift(id);
         return target;
@@ -176,7 +176,7 @@ internal sealed class WildHands : IDisposable
     private string Move(PointerId id)
     {
         var index = _held.FindIndex(held => held.Id == id);
-        var distance = _random.Pick(7, 30, 150, 150, 900) * new Vector2(_random.Between(-1, 1), _random.Between(-1, 1.5f));
+        var distance = _random.OneOf(7, 30, 150, 150, 900) * new Vector2(_random.Between(-1, 1), _random.Between(-1, 1.5f));
         var steps = _random.Next(1, 5);
         for (var step = 0; step < steps; step++)
         {
@@ -201,7 +201,7 @@ internal sealed class WildHands : IDisposable
     /// <summary>Mostly a control that can be reached, otherwise anywhere in the window or just outside it.</summary>
     private Vector2 Aim()
     {
-        if (_random.Happens(0.2))
+        if (_random.Chance(0.2))
             return AnyPoint();
 
         Node[] controls = [.. _app.Screen.Nodes().Where(node => node.Find<IPressHandler>() is not null)];

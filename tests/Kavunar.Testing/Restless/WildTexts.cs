@@ -17,9 +17,9 @@ internal static class WildTexts
 
     public static string Next(Random random)
     {
-        var scraps = random.Pick(1, 1, 1, 2, 3, 8, 30, 3000);
-        var repeated = random.Happens(0.2) ? random.Pick(Scraps) : null;
-        return string.Concat(Enumerable.Range(0, scraps).Select(_ => repeated ?? random.Pick(Scraps)));
+        var scraps = random.OneOf(1, 1, 1, 2, 3, 8, 30, 3000);
+        var repeated = random.Chance(0.2) ? random.OneOf(Scraps) : null;
+        return string.Concat(Enumerable.Range(0, scraps).Select(_ => repeated ?? random.OneOf(Scraps)));
     }
 
     /// <summary>A character that came from the player's keyboard is not the app's to have a glyph for.</summary>
