@@ -13,7 +13,6 @@ internal sealed class StartupRouting : IAccountReset
     private readonly OnboardingPages _onboarding;
     private readonly AuthChoicePanel _authChoicePanel;
     private readonly ProfileSetupPanel _profileSetupPanel;
-    private Routine? _signingOut;
 
     public StartupRouting(Toolkit ui, PlayerAccount account, OutsidePages outside, ILobbyNavigation lobby)
     {
@@ -83,11 +82,11 @@ internal sealed class StartupRouting : IAccountReset
             _lobby.ShowLobby();
     }
 
-    // A second tap while the backend is slow must not bring the next screen up twice.
+    // The page takes no more taps while the backend answers, or the next screen would break into wherever they led.
     private void SignOut(Action then)
     {
-        _signingOut?.Stop();
-        _signingOut = _ui.Routines.Start(_account.SignOut(then));
+        _ui.Overlay.ShowGameOverlay(Palette.Black(0.25f));
+        _ui.Routines.Start(_account.SignOut(then));
     }
 
     private Node OpenAuthArea()

@@ -1,4 +1,5 @@
 using Kavunar.Platform.Storage;
+using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
@@ -47,6 +48,22 @@ public sealed class SettingsTests
 
         Assert.True(app.Controller.Ui.Settings.IsDefaultSettings());
         Assert.DoesNotContain(PrefKeys.Identity.Append(StatsTracker.KeyPlayed), app.Store.HasKey);
+    }
+
+    [Fact]
+    public void A_reset_on_a_slow_network_holds_the_page_until_onboarding_opens()
+    {
+        using var party = new SimulatedParty();
+        var app = party.AddPlayer();
+        party.DeviceOf(app).ReplyDelay = TimeSpan.FromSeconds(3);
+        app.TapIcon("settings");
+        app.Tap("آهسته");
+
+        app.Tap("بازنشانی به پیشفرض");
+
+        Assert.Throws<OutOfReachException>(() => app.TapIcon("arrow-left"));
+        party.Until(() => app.IsOnOnboarding);
+        app.SkipOnboarding();
     }
 
     [Fact]

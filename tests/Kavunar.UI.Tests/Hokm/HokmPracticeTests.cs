@@ -2,6 +2,7 @@ using Kavunar.Platform.Input;
 using Kavunar.Platform.Scene;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
+using Kavunar.UI.Frame.Cards;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -44,6 +45,25 @@ public sealed class HokmPracticeTests : IDisposable
         Assert.Equal((1, (0, 0)), (player.Standing.HandNumber, player.Standing.Points));
         player.PlayUntil(HokmStep.MatchResult);
         Assert.Equal(2, stats.GamesPlayed);
+    }
+
+    [Fact]
+    public void ACardLiftedBesideTheOnePlayedGoesBackIntoTheHand()
+    {
+        var player = Sit(2, animation: true);
+        player.PlayUntil(() => player.IsMyTurn && player.Trick.Count == 0);
+        var (app, finger) = (player.App, PointerId.Finger(1));
+        var (played, other) = (player.Hand[^1], player.Hand[3]);
+        var start = app.Screen.PointOn(player.ViewOf(played))!.Value;
+
+        app.Controller.Stage.Pointer.Down(finger, start);
+        app.Controller.Stage.Pointer.Move(finger, start with { Y = 0 });
+        app.Tap(player.ViewOf(other));
+        app.Controller.Stage.Pointer.Up(finger, start with { Y = 0 });
+        _world.RunUntil(() => player.IsMyTurn);
+
+        Assert.DoesNotContain(played, player.Hand);
+        Assert.False(player.ViewOf(other).Find<CardGestureHandler>()!.IsSelected());
     }
 
     [Fact]

@@ -23,7 +23,9 @@ internal sealed class HokmHandFan(Toolkit ui, TableEffects effects, HokmHand han
     public void GbBuildHand(Node band)
     {
         _hokmHandViews.Clear();
-        if (_hokmSelectedCard is { } played && !hand.OwnCards.Contains(played))
+
+        // A second finger may have lifted another card than the one that was played. That one may be illegal by the next turn.
+        if (_hokmSelectedCard is { } lifted && (hand.Turn != UiSeat.Bottom || !hand.OwnCards.Contains(lifted)))
             _hokmSelectedCard = null;
 
         var gaps = hand.OwnCards.Count - 1;
