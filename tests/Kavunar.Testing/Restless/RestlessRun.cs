@@ -1,3 +1,5 @@
+using Kavunar.Auth;
+using Kavunar.Platform.Storage;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
 using Kavunar.UI.Frame.Settings;
@@ -13,6 +15,9 @@ public sealed class RestlessRun : IDisposable
     private const int TrailLength = 30;
     private const double ThinkingSeconds = 0.3;
 
+    /// <summary>Outlasts the warm-up of a new app at the slowest frame rate.</summary>
+    private const double RestSeconds = 12;
+
     /// <summary>Enough for a pause to offer its way out, or for a manual draw and the screens around it.</summary>
     private static readonly Patience ToGetHome = new("get home", Steps: 80, Seconds: 90);
     private static readonly Patience ToFinish = new("finish the game", Steps: 400, Seconds: 600);
@@ -27,7 +32,7 @@ public sealed class RestlessRun : IDisposable
     public RestlessRun(int seed)
     {
         (_seed, _random) = (seed, new Random(seed));
-        _party = new SimulatedParty(seed) { Customize = (_, setup) => _random.Chance(0.4) ? setup with { ReturningPlayer = null } : setup };
+        _party = new SimulatedParty(seed) { Customize = (_, setup) => VaryAccount(setup) };
         _party.World.FrameSeconds = _random.OneOf(1.0 / 60, 1.0 / 20, 0.1);
         _party.Network.Faults = new() { MaxLatency = _random.OneOf(0.02, 0.2, 1.5) };
         for (var count = _random.OneOf(2, 2, 2, 3, 4); count > 0; count--)
@@ -76,6 +81,17 @@ public sealed class RestlessRun : IDisposable
     }
 
     private static bool SeesResults(RestlessPlayer player) => player.App.Front is Sight.ChaharBargResults or Sight.HandResult or Sight.MatchResult;
+
+    /// <summary>A first launch, a returning guest or somebody with an account.</summary>
+    private AppSetup VaryAccount(AppSetup setup)
+    {
+        if (_random.Chance(0.4))
+            return setup with { ReturningPlayer = null };
+
+        var store = new MemoryStore();
+        store.SetString(NativeAuthService.PrefEmail, _random.OneOf("", "sara@gmail.com", "sara@example.ir"));
+        return setup with { Store = store };
+    }
 
     private void PlayOuting()
     {
@@ -199,7 +215,7 @@ public sealed class RestlessRun : IDisposable
         if (!TryTo([player], () => player.App.Front == Sight.Home, ToGetHome))
             throw ToGetHome.RunOut([player]);
 
-        World.RunFor(3);
+        World.RunFor(RestSeconds);
         player.Inspection.RequireRest();
     }
 

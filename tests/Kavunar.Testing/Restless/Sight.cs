@@ -8,6 +8,7 @@ public enum Sight
     ProfileSetup,
     Profile,
     Settings,
+    SigningOut,
     Home,
     Menu,
     GameSelect,

@@ -29,7 +29,12 @@ public static class Sights
     extension(TestApp app)
     {
         /// <summary>What takes the player's touches. Throws when that is no screen of the app.</summary>
-        public Sight Front => app.Controller.Ui.Shell.OverlayArea is { IsShowing: true } overlay ? Recognise(overlay, OnOverlay) : app.Page;
+        public Sight Front => app.Controller.Ui.Shell.OverlayArea switch
+        {
+            { IsShowing: false } => app.Page,
+            { Children.Count: 0 } when app.Page is Sight.Settings or Sight.Profile => Sight.SigningOut,
+            var overlay => Recognise(overlay, OnOverlay),
+        };
 
         /// <summary>The screen under the overlay.</summary>
         public Sight Page => app.Controller.Ui.Shell switch

@@ -40,7 +40,7 @@ internal sealed class SteadyHands(TestApp app, Random random)
     /// <summary>The screens that open a Hokm hand have no exit, so the way home leads through them.</summary>
     private Action? Retreat() => app.Front switch
     {
-        Sight.Home => null,
+        Sight.Home or Sight.SigningOut => null,
         Sight.Onboarding => app.Sees("رد کردن") ? app.SkipOnboarding : () => app.Tap(app.Screen.Nodes().OfType<Button>().Last()),
         Sight.SignIn => app.ContinueAsGuest,
         Sight.ProfileSetup => () => app.SetUpProfile(app.NameField.Text.Any(char.IsLetter) ? app.NameField.Text : "سارا"),
