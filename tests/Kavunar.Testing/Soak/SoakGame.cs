@@ -1,12 +1,16 @@
 using Kavunar.Testing.Players;
+using Kavunar.Testing.Simulation;
 
 namespace Kavunar.Testing.Soak;
 
 /// <summary>Whole apps that meet in an online room and play by taps, on a network that fails from the first request to the last.</summary>
 public sealed class SoakGame : IDisposable
 {
-    /// <summary>Many times the longest thought and the longest outage.</summary>
-    private const double StallSeconds = 3600;
+    /// <summary>After so long without a card no new fault begins, or the next reconnect would free a game that is stuck.</summary>
+    private const double CalmAfterSeconds = 90;
+
+    /// <summary>Far more than the longest outage and the slowest way from one hand to the next.</summary>
+    private const double StallSeconds = 1200;
 
     private readonly int _seed;
     private readonly SoakPlan _plan;
@@ -59,8 +63,9 @@ public sealed class SoakGame : IDisposable
 
             if (_table.Moves != moves)
                 (moves, movedAt) = (_table.Moves, world.Now);
-            else if (world.Now - movedAt > StallSeconds)
-                throw new SoakFailure("The game stalled: no card was played for an hour.");
+            if (world.Now - movedAt > StallSeconds)
+                throw new SoakFailure("The game is stuck, although the network has long been well.");
+            _party.Network.Faults = world.Now - movedAt < CalmAfterSeconds ? _plan.Faults : NetworkFaults.None;
         }
     }
 
