@@ -44,6 +44,27 @@ public sealed class RoomGameTests
     }
 
     [Fact]
+    public void AMoveThatOvertakesTheStartWaitsForItsGame()
+    {
+        using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
+        party.Seat(GameSelection.ChaharBarg, 2);
+        var table = new ChaharBargRoomPlay(party);
+        var device = party.DeviceOf(party.Guest);
+        device.Loses = frame => frame.Contains("\"kind\":\"start\"", StringComparison.Ordinal);
+        device.Intercept = (_, serve) => serve() with { Status = 502 };
+
+        party.Host.StartRoom();
+        table.PlayUntilTurnOf(party.Host);
+        table[party.Host].PlayTurn();
+        party.World.RunFor(5);
+        Assert.True(party.Guest.IsWaitingForHost);
+
+        device.Intercept = (_, serve) => serve();
+        table.PlayUntilTurnOf(party.Guest);
+        Assert.Equal(table[party.Host].Table, table[party.Guest].Table);
+    }
+
+    [Fact]
     public void ARestartThatSeemedToFailIsTriedAgainWithTheSameDeal()
     {
         using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
