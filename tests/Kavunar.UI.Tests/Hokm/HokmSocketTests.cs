@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kavunar.Core;
 using Kavunar.Network;
 using Kavunar.Network.Lan;
@@ -15,10 +16,11 @@ namespace Kavunar.UI.Tests.Hokm;
 /// <summary>Hokm between whole apps over real loopback sockets.</summary>
 public sealed class HokmSocketTests
 {
-    private const int MaxTouches = 5000;
-
     /// <summary>Time for two resends on a local network.</summary>
     private const double LongThoughtSeconds = 4;
+
+    /// <summary>A match that is stuck keeps offering notices to close, so no single wait would give up on it.</summary>
+    private static readonly TimeSpan PatiencePerCard = TimeSpan.FromSeconds(60);
 
     [Theory]
     [InlineData(RoomTransportKind.Local, 2)]
@@ -31,13 +33,19 @@ public sealed class HokmSocketTests
         List<HokmPlayer> players = [.. party.Players.Select((app, seat) => new HokmPlayer(app, seat) { FavouriteTrump = Suit.Spades })];
         var referee = new HokmReferee(playerCount);
 
-        for (var touches = 0; NextToAct(party, players) is { } player; touches++)
+        var sinceLastCard = Stopwatch.StartNew();
+        while (NextToAct(party, players) is { } player)
         {
-            Assert.True(touches < MaxTouches, player.App.Screen.Describe());
+            var movesBefore = referee.Moves;
             if (kind == RoomTransportKind.Local && player.IsMyTurn)
                 party.World.RunFor(LongThoughtSeconds);
             if (!player.App.DismissNotice())
                 referee.Act(player);
+
+            if (referee.Moves > movesBefore)
+                sinceLastCard.Restart();
+            else if (sinceLastCard.Elapsed > PatiencePerCard)
+                throw new TimeoutException($"The match does not move on.\n{player.App.Screen.Describe()}");
         }
 
         Assert.True(referee.Settle().Count > 2);
