@@ -4,6 +4,7 @@ using Kavunar.Playtest.Load;
 using Kavunar.Playtest.Restless;
 using Kavunar.Playtest.Shots;
 using Kavunar.Playtest.Soak;
+using Kavunar.Playtest.Window;
 
 const string Usage = """
     Usage:
@@ -13,6 +14,7 @@ const string Usage = """
       restless [--first-seed S] [--actions N] [--jobs N]    wild input on every screen; exits 1 and names the seed on a failure
       restless --games N [--first-seed S]                   the same in one long run; exits 1 when nodes or memory grow
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
+      window GAME DIR HOST_NETNS GUEST_NETNS                the published game in real windows; .ci/window runs this
     """;
 
 var options = new Arguments(args);
@@ -28,6 +30,8 @@ switch (args)
         return RestlessCommand.Run(options);
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
+    case ["window", var game, var failureFolder, var hostNetwork, var guestNetwork]:
+        return new WindowCommand(Path.GetFullPath(game), failureFolder).Run(hostNetwork, guestNetwork);
     default:
         Console.Error.WriteLine(Usage);
         return 2;

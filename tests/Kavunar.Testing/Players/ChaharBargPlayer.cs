@@ -33,7 +33,7 @@ public sealed class ChaharBargPlayer(TestApp app, int seed = 1)
 
     public List<Card> Table => TableViews.ConvertAll(shown => shown.Card);
 
-    public List<Card> LegalCards => Hand is var hand && Table.Count == 0 && hand.FindAll(card => card.Rank != Rank.Jack) is [_, ..] others ? others : hand;
+    public List<Card> LegalCards => LegalCardsOf(Hand, Table);
 
     /// <summary>The rows of the results' breakdown from the top, each with a number for every player. The last row holds the totals.</summary>
     public List<int[]> ScoreRows =>
@@ -53,13 +53,18 @@ public sealed class ChaharBargPlayer(TestApp app, int seed = 1)
 
     private List<(Card Card, Image View)> TableViews => app.Screen.Cards(Shell.TableArea);
 
+    public static List<Card> LegalCardsOf(List<Card> hand, List<Card> table) =>
+        table.Count == 0 && hand.FindAll(card => card.Rank != Rank.Jack) is [_, ..] others ? others : hand;
+
     /// <summary>Every set of table cards that the card can take.</summary>
-    public List<Card[]> CapturesOf(Card played) => played.Rank switch
+    public static List<Card[]> CapturesOf(Card played, List<Card> table) => played.Rank switch
     {
-        Rank.King or Rank.Queen => [.. Table.Where(card => card.Rank == played.Rank).Select(card => new[] { card })],
-        Rank.Jack => Table.Where(card => card.Rank is not (Rank.King or Rank.Queen)).ToArray() is [_, ..] swept ? [swept] : [],
-        _ => [.. SetsThatMake(11 - played.NumberValue, [.. Table.Where(card => card.IsNumber)])],
+        Rank.King or Rank.Queen => [.. table.Where(card => card.Rank == played.Rank).Select(card => new[] { card })],
+        Rank.Jack => table.Where(card => card.Rank is not (Rank.King or Rank.Queen)).ToArray() is [_, ..] swept ? [swept] : [],
+        _ => [.. SetsThatMake(11 - played.NumberValue, [.. table.Where(card => card.IsNumber)])],
     };
+
+    public List<Card[]> CapturesOf(Card played) => CapturesOf(played, Table);
 
     public Image ViewOf(Card card) => HandViews.Concat(TableViews).Single(shown => shown.Card == card).View;
 

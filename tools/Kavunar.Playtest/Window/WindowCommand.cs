@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Kavunar.Backend;
+using Kavunar.Core;
+using Kavunar.Network;
+using Kavunar.Testing;
+using Kavunar.Testing.Players;
+using Kavunar.Testing.Windowless;
+using Kavunar.UI.ChaharBarg;
+using Kavunar.UI.Frame.Settings;
+
+namespace Kavunar.Playtest.Window;
+
+/// <summary>Plays the published game in real windows, with a real mouse and keyboard. .ci/window prepares the networks and starts it.</summary>
+internal sealed class WindowCommand(string program, string failureFolder)
+{
+    private const string ChatLine = "سلام، خوش آمدی!";
+
+    private static readonly AppSetup FirstLaunch = new() { ReturningPlayer = null };
+
+    private readonly List<GameCopy> _copies = [];
+    private readonly Task<ChaharBargByEye> _chaharBarg = Task.Run(() => new ChaharBargByEye());
+    private readonly Task<HokmByEye> _hokm = Task.Run(() => new HokmByEye());
+
+    /// <param name="hostNetwork">The network namespace of a local room's host.</param>
+    /// <param name="guestNetwork">Another, on the same link.</param>
+    public int Run(string hostNetwork, string guestNetwork)
+    {
+        bool[] passed =
+        [
+            Check("no display", RefuseWithoutDisplay),
+            Check("first launch, a restart and practice", PlayAlone),
+            Check("an online room", PlayOnline),
+            Check("a local room", () => PlayLocally(hostNetwork, guestNetwork)),
+        ];
+        Console.WriteLine($"window: {passed.Count(ok => ok)} passed, {passed.Count(ok => !ok)} failed");
+        return passed.Contains(false) ? 1 : 0;
+    }
+
+    private bool Check(string title, Action scene)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            scene();
+            _copies.ForEach(copy => copy.Quit());
+            Console.WriteLine($"ok: {title} ({(int)Stopwatch.GetElapsedTime(started).TotalSeconds} s)");
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine($"FAILED: {title}: {failure}");
+            _copies.ForEach(copy => copy.Report(failureFolder));
+            return false;
+        }
+        finally
+        {
+            _copies.ForEach(copy => copy.Dispose());
+            _copies.Clear();
+        }
+    }
+
+    private void RefuseWithoutDisplay()
+    {
+        using var home = new TempFolder();
+        using var game = Process.Start(new ProcessStartInfo("env", ["-i", $"HOME={home.Path}", program]) { RedirectStandardError = true })!;
+        var complaint = game.StandardError.ReadToEnd().TrimEnd();
+        game.WaitForExit();
+        if (game.ExitCode != 1 || complaint.Split('\n') is not [var line] || !line.Contains("display", StringComparison.Ordinal))
+            throw new InvalidOperationException($"The game ended with code {game.ExitCode} and said: {complaint}");
+    }
+
+    private void PlayAlone()
+    {
+        using var world = new World();
+        var game = Start("practice");
+        Visitor Visit(AppSetup setup) => new(game, world.Launch(setup), (condition, what) => world.RunUntil(condition, what: what));
+
+        var player = Visit(FirstLaunch);
+        foreach (var (page, button) in ((string, string)[])[("۱ از ۴", "بعدی"), ("۲ از ۴", "بعدی"), ("۳ از ۴", "بعدی"), ("۴ از ۴", "شروع ♠")])
+        {
+            player.See(page);
+            player.Tap(button);
+        }
+
+        player.EnterAsGuest("پریچهر گلزار");
+        player.TapNamed("Icon settings");
+        player.Tap("سریع");
+        player.See("سریع");
+
+        game.Restart();
+        player = Visit(FirstLaunch with { Store = player.Twin.Store });
+        player.See("پریچهر گلزار");
+        player.TapNamed("Icon settings");
+        player.See("سریع");
+        player.TapNamed("Icon arrow-left");
+        player.StartPractice();
+        _chaharBarg.Result.PlayPractice(game);
+
+        game.Restart();
+        player = Visit(FirstLaunch with { Store = player.Twin.Store });
+        player.TapNamed("GameRow_" + GameSelection.Hokm);
+        player.TapNamed("PlayerChip4");
+        player.StartPractice();
+        _hokm.Result.PlayPractice(game);
+    }
+
+    private void PlayOnline()
+    {
+        using var data = new TempFolder();
+        using var backend = new BackendProcess(data.Path);
+        using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
+        var host = Arrive(twins, Start("online-host", backendUrl: backend.Url), "سارا");
+        var guest = Arrive(twins, Start("online-guest", backendUrl: backend.Url), "رضا");
+        var code = Meet(host, "ساخت اتاق آنلاین", guest, "پیوستن آنلاین");
+
+        guest.TapNamed("OpenChat");
+        guest.Type("ChatInput", ChatLine);
+        guest.PressEnter();
+        host.See(ChatLine);
+        guest.TapNamed("Icon chevron-down");
+
+        var played = _chaharBarg.Result.PlayInRoom(host.Game, guest.Game);
+        var stored = StoredCards(backend.Url, code);
+        if (!stored.SequenceEqual(played))
+            throw new InvalidOperationException($"The players played {string.Join(' ', played)}, but the backend holds {string.Join(' ', stored)}.");
+    }
+
+    private void PlayLocally(string hostNetwork, string guestNetwork)
+    {
+        using var twins = new SocketParty(RoomTransportKind.Local) { Customize = (_, setup) => setup with { ReturningPlayer = null } };
+        var host = Arrive(twins, Start("local-host", hostNetwork), "مینا");
+        var guest = Arrive(twins, Start("local-guest", guestNetwork), "نیما");
+        Meet(host, "ساخت اتاق محلی", guest, "پیوستن محلی");
+        _chaharBarg.Result.PlayInRoom(host.Game, guest.Game);
+    }
+
+    private GameCopy Start(string name, string? network = null, string? backendUrl = null)
+    {
+        _copies.Add(new GameCopy(name, network is null ? [program] : ["ip", "netns", "exec", network, program], backendUrl));
+        return _copies[^1];
+    }
+
+    /// <summary>From a first launch to the menu of rooms.</summary>
+    private static Visitor Arrive(Party twins, GameCopy game, string name)
+    {
+        var player = new Visitor(game, twins.AddPlayer(), twins.Until);
+        player.Tap("رد کردن");
+        player.EnterAsGuest(name);
+        player.TapNamed("CtaButton");
+        return player;
+    }
+
+    /// <summary>The guest types the code that the host's window shows, and the host starts the game.</summary>
+    /// <returns>The code.</returns>
+    private static string Meet(Visitor host, string createItem, Visitor guest, string joinItem)
+    {
+        host.Tap(createItem);
+        var code = host.ReadRoomCode();
+        guest.Tap(joinItem);
+        guest.TypeRoomCode(code, twinCode: host.Twin.RoomCode);
+        guest.See("منتظر شروع میزبان");
+        host.Tap("شروع با");
+        host.Tap(Visitor.RulesUnderstood);
+        return code;
+    }
+
+    private static List<Card> StoredCards(string backendUrl, string code)
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { DefaultRequestHeaders = { { "apikey", BackendOptions.DefaultAnonKey } } };
+        var asciiCode = string.Concat(code.Select(char.GetNumericValue));
+        var rows = http.GetFromJsonAsync<JsonElement[]>($"{backendUrl}/rest/v1/room_moves?room_code=eq.{asciiCode}&order=id.asc").Result!;
+        return [.. rows.Select(row => MovePayload.TryDeserializeMove(row.GetProperty("payload").GetString()!, out var move) ? move : null).OfType<MovePayload>().Select(move => move.PlayedCard).Distinct()];
+    }
+}
