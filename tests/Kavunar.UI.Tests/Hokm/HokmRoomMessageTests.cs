@@ -23,7 +23,7 @@ public sealed class HokmRoomMessageTests
 
         // The first in the list always goes first, so the last one moves only once everybody else is waiting for it.
         var order = room.Devices.ConvertAll(device => device.Player);
-        for (var hands = 1; room[0].Player.FinishedHands is not [_, .., { HandNumber: 2 }] || hands < 4; hands++)
+        for (var hands = 1; room[0].Player.FinishedHands.Count(hand => hand.HandNumber == 2) < 2; hands++)
         {
             HokmPlayer.PlayUntil(order, () => order.TrueForAll(player => player.FinishedHands.Count == hands));
             order = [.. order[1..], order[0]];
