@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kavunar.Platform.Routines;
 using Kavunar.UI;
 
@@ -18,6 +19,7 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
 
     public void Run()
     {
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         _loop.WakeRequested += Interrupt;
         _loop.Guard(Frame);
         _loop.Guard(window.ShowIcon);
@@ -36,10 +38,19 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
 
     private static int Milliseconds(double seconds) => double.IsInfinity(seconds) ? -1 : (int)Math.Ceiling(Math.Clamp(seconds, 0, 3600) * 1000);
 
-    private static void Interrupt()
+    private static void Interrupt() => Push(SDL_EventType.SDL_EVENT_USER);
+
+    // Logging out ends the game as closing its window does.
+    private static void Quit(PosixSignalContext signal)
     {
-        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
-        SDL_PushEvent(&wake);
+        signal.Cancel = true;
+        Push(SDL_EventType.SDL_EVENT_QUIT);
+    }
+
+    private static void Push(SDL_EventType type)
+    {
+        var e = new SDL_Event { type = (uint)type };
+        SDL_PushEvent(&e);
     }
 
     private void Receive(SDL_Event e) => _loop.Guard(() => Handle(e));

@@ -10,7 +10,7 @@ namespace Kavunar.Playtest.Window;
 /// <summary>The real program on a device of its own, known only by its pixels, its log and its exit code.</summary>
 internal sealed class GameCopy : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(30);
 
     private readonly VirtualDisplay _display = new();
@@ -28,7 +28,7 @@ internal sealed class GameCopy : IDisposable
         _start.Environment.Clear();
         (_start.Environment["HOME"], _start.Environment["DISPLAY"], _start.Environment["LANG"]) = (_home.Path, _display.Name, "C.UTF-8");
         if (backendUrl is not null)
-            _start.Environment[SupabaseConfig.UrlVariable] = backendUrl;
+            (_start.Environment[SupabaseConfig.UrlVariable], _start.Environment[SupabaseConfig.AnonKeyVariable]) = (backendUrl, SupabaseConfig.DefaultAnonKey);
         _game = Launch();
     }
 

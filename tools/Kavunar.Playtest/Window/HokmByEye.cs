@@ -42,7 +42,10 @@ internal sealed class HokmByEye
         // An early ace ends the draw before it can be hurried.
         if (FirstShown(game, "the draw for the hakem", _hurry, _proceed) == _hurry)
             game.Click(_hurry);
-        game.Click(FirstShown(game, "the hakem", _proceed));
+
+        // Should the draw end under that click, the click has already gone on to the trump.
+        if (FirstShown(game, "the hakem", _proceed, _hearts, _ownTurn) == _proceed)
+            game.Click(_proceed);
 
         if (FirstShown(game, "the choice of trumps or the board", _hearts, _ownTurn) == _hearts)
         {

@@ -68,7 +68,10 @@ internal sealed class Visitor(GameCopy game, TestApp twin, Action<Func<bool>, st
         until(() => twin.IsHosting, "the room");
         SeeNamed("Dot");
         var boxes = twin.Screen.Named("CodeDigit").Select(box => box.Children.OfType<Label>().Single()).ToList();
+        var own = boxes.ConvertAll(box => box.Text);
         var code = new Lineup<string>(boxes, [.. "۰۱۲۳۴۵۶۷۸۹".Select(digit => $"{digit}")], digit => boxes.ForEach(box => box.Text = digit));
+        foreach (var (box, digit) in boxes.Zip(own))
+            box.Text = digit;
         return string.Concat(game.WaitFor("a room code", code.Read).Select(box => box.Value));
     }
 

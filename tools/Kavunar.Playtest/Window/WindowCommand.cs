@@ -77,6 +77,15 @@ internal sealed class WindowCommand(string program, string failureFolder)
         var game = Start("practice");
         Visitor Visit(AppSetup setup) => new(game, world.Launch(setup), (condition, what) => world.RunUntil(condition, what: what));
 
+        // A guest whom no backend knows is asked to sign in at every launch.
+        Visitor Return(Visitor last)
+        {
+            game.Restart();
+            var again = Visit(FirstLaunch with { Store = last.Twin.Store });
+            again.Tap(FirstRunSteps.GuestButton);
+            return again;
+        }
+
         var player = Visit(FirstLaunch);
         foreach (var (page, button) in ((string, string)[])[("۱ از ۴", "بعدی"), ("۲ از ۴", "بعدی"), ("۳ از ۴", "بعدی"), ("۴ از ۴", "شروع ♠")])
         {
@@ -89,8 +98,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         player.Tap("سریع");
         player.See("سریع");
 
-        game.Restart();
-        player = Visit(FirstLaunch with { Store = player.Twin.Store });
+        player = Return(player);
         player.See("پریچهر گلزار");
         player.TapNamed("Icon settings");
         player.See("سریع");
@@ -98,8 +106,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         player.StartPractice();
         _chaharBarg.Result.PlayPractice(game);
 
-        game.Restart();
-        player = Visit(FirstLaunch with { Store = player.Twin.Store });
+        player = Return(player);
         player.TapNamed("GameRow_" + GameSelection.Hokm);
         player.TapNamed("PlayerChip4");
         player.StartPractice();
@@ -171,6 +178,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { DefaultRequestHeaders = { { "apikey", BackendOptions.DefaultAnonKey } } };
         var asciiCode = string.Concat(code.Select(char.GetNumericValue));
         var rows = http.GetFromJsonAsync<JsonElement[]>($"{backendUrl}/rest/v1/room_moves?room_code=eq.{asciiCode}&order=id.asc").Result!;
-        return [.. rows.Select(row => MovePayload.TryDeserializeMove(row.GetProperty("payload").GetString()!, out var move) ? move : null).OfType<MovePayload>().Select(move => move.PlayedCard).Distinct()];
+        var moves = rows.Select(row => MovePayload.TryDeserializeMove(row.GetProperty("payload").GetString()!, out var move) ? move : null);
+        return [.. moves.OfType<MovePayload>().Select(move => move.PlayedCard).Distinct()];
     }
 }
