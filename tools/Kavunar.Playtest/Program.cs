@@ -11,7 +11,7 @@ const string Usage = """
       shots DIR [--scale N] [--name PLAYER] [--only TOUR]   a PNG of every screen, reached by taps
       bench [--only frames|TOUR] [--clock thread]           what frames and rebuilds cost
       soak [--first-seed S] [--games N] [--threads N]       room games under network faults; exits 1 and names the seed on a failure
-      restless [--first-seed S] [--actions N] [--jobs N]    wild input on every screen; exits 1 and names the seed on a failure
+      restless [--first-seed S] [--actions N] [--threads N] wild input on every screen; exits 1 and names the seed on a failure
       restless --games N [--first-seed S]                   the same in one long run; exits 1 when nodes or memory grow
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
       window GAME DIR HOST_NETNS GUEST_NETNS                the published game in real windows; .ci/window runs this

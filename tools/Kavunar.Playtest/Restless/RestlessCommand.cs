@@ -15,15 +15,15 @@ internal static class RestlessCommand
         var firstSeed = options.Number("--first-seed", 1);
         var isSound = options.Number("--games", 0) is > 0 and var games
             ? Endure(firstSeed, games)
-            : Roam(firstSeed, options.Number("--actions", 10_000), options.Number("--jobs", 1));
+            : Roam(firstSeed, options.Number("--actions", 10_000), options.Number("--threads", 1));
         return isSound ? 0 : 1;
     }
 
-    private static bool Roam(int firstSeed, int actions, int jobs)
+    private static bool Roam(int firstSeed, int actions, int threads)
     {
         var seeds = (actions + ActionsPerSeed - 1) / ActionsPerSeed;
         var outcomes = new ConcurrentBag<(bool IsSound, int Games, Dictionary<Sight, int> Reached)>();
-        Parallel.For(firstSeed, firstSeed + seeds, new ParallelOptions { MaxDegreeOfParallelism = jobs }, seed =>
+        Parallel.For(firstSeed, firstSeed + seeds, new ParallelOptions { MaxDegreeOfParallelism = threads }, seed =>
         {
             using var run = new RestlessRun(seed);
             outcomes.Add((Play(run, () => run.Actions >= ActionsPerSeed), run.Games, run.Reached));
