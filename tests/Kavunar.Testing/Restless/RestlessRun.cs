@@ -33,7 +33,7 @@ public sealed class RestlessRun : IDisposable
     {
         (_seed, _random) = (seed, new Random(seed));
         _party = new SimulatedParty(seed) { Customize = (_, setup) => VaryAccount(setup) };
-        _party.World.FrameSeconds = _random.OneOf(1.0 / 60, 1.0 / 20, 0.1);
+        (World.FrameSeconds, World.KeepsToWholeFrames) = (_random.OneOf(0.02, 0.05, 0.1), true);
         _party.Network.Faults = new() { MaxLatency = _random.OneOf(0.02, 0.2, 1.5) };
         for (var count = _random.OneOf(2, 2, 2, 3, 4); count > 0; count--)
             _players.Add(new RestlessPlayer(_party.AddPlayer(), _random));

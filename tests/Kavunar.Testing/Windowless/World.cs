@@ -20,6 +20,9 @@ public sealed class World : IDisposable
     /// <summary>The shortest time between two frames. A longer one gets through animations in fewer steps.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60;
 
+    /// <summary>Time jumps by whole frames only, so that a real socket, which wakes an app when it likes, shifts nothing that follows.</summary>
+    public bool KeepsToWholeFrames { get; set; }
+
     /// <summary>Seconds on the manual clock.</summary>
     public double Now => Clock.GetElapsedTime(0).TotalSeconds;
 
@@ -34,7 +37,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>One frame.</summary>
-    public void Step() => Advance(FrameSeconds);
+    public void Step() => Advance(TimeSpan.FromSeconds(FrameSeconds));
 
     public void RunFor(double seconds)
     {
@@ -79,7 +82,11 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Jumps to whatever is due next, by at least one frame.</summary>
-    public void Skip(double atMost) => Advance(Math.Max(FrameSeconds, Math.Min(UntilDue(), atMost)));
+    public void Skip(double atMost)
+    {
+        var (frame, jump) = (TimeSpan.FromSeconds(FrameSeconds), Math.Max(FrameSeconds, Math.Min(UntilDue(), atMost)));
+        Advance(KeepsToWholeFrames ? frame * Math.Floor(jump / FrameSeconds) : TimeSpan.FromSeconds(jump));
+    }
 
     public void Dispose()
     {
@@ -92,9 +99,9 @@ public sealed class World : IDisposable
     private double UntilDue() =>
         _apps.Select(app => app.Loop.NextTickAt - app.Loop.Elapsed).Append(Clock.UntilNextTimer?.TotalSeconds ?? double.PositiveInfinity).Min();
 
-    private void Advance(double seconds)
+    private void Advance(TimeSpan span)
     {
-        Clock.Advance(seconds);
+        Clock.Advance(span);
         foreach (var app in _apps)
             app.TickIfDue();
         Stepped?.Invoke();
