@@ -5,5 +5,6 @@ internal static class DataFolder
 {
     public static string Path { get; } = Environment.GetEnvironmentVariable("KAVUNAR_DATA_DIR") is { Length: > 0 } chosen
         ? chosen
-        : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kavunar");
+        : System.IO.Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kavunar");
 }

@@ -33,6 +33,8 @@ public sealed class RoomInfo
     /// <summary>The text of the room's QR code.</summary>
     public string Payload => JoinPayload.Write(this);
 
+    public static int ClampPlayerCount(int count) => Math.Clamp(count, MinPlayers, MaxPlayers);
+
     public static bool TryParsePayload(string? payload, [NotNullWhen(true)] out RoomInfo? room)
     {
         room = JoinPayload.Read(payload);
@@ -45,7 +47,7 @@ public sealed class RoomInfo
         Code = code,
         Seed = seed,
         HostId = hostId,
-        PlayerCount = Math.Clamp(playerCount, MinPlayers, MaxPlayers),
+        PlayerCount = ClampPlayerCount(playerCount),
         GameType = gameType ?? ChaharBarg,
     };
 }

@@ -87,7 +87,8 @@ internal sealed class AccountStore
     private Session OpenSession(string userId, string email)
     {
         var session = new Session(userId, email, NewToken(), NewToken());
-        _database.Run("INSERT INTO sessions (user_id, access_hash, refresh_hash) VALUES ($0, $1, $2)", userId, Hash(session.AccessToken), Hash(session.RefreshToken));
+        _database.Run("INSERT INTO sessions (user_id, access_hash, refresh_hash) VALUES ($0, $1, $2)",
+            userId, Hash(session.AccessToken), Hash(session.RefreshToken));
         return session;
     }
 

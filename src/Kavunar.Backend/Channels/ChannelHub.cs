@@ -83,7 +83,8 @@ internal sealed class ChannelHub(TimeProvider clock)
             case "broadcast" when joined is not null && payload.ValueKind == JsonValueKind.Object:
                 joined.Broadcast(member, payload.GetRawText());
                 break;
-            case "presence" when joined is not null && payload.Text("event") == "track" && payload.Member("payload") is { ValueKind: JsonValueKind.Object } meta:
+            case "presence" when joined is not null && payload.Text("event") == "track"
+                && payload.Member("payload") is { ValueKind: JsonValueKind.Object } meta:
                 joined.Track(member, meta.GetRawText());
                 break;
             default:

@@ -44,7 +44,8 @@ internal sealed class Statement
         string Next() => FormattableString.Invariant($"${placeholders++}");
         IEnumerable<Column> Columns(int mask) => table.Columns.Where((_, index) => (mask & (1 << index)) != 0);
         string Written(Func<Column, string> format) => string.Join(", ", Columns(shape.Written).Select(format));
-        string Conditions() => string.Join(" AND ", Columns(shape.Filtered).Select(column => $"{column.Name} {Operator(column)} {Next()}").DefaultIfEmpty("TRUE"));
+        string Conditions() =>
+            string.Join(" AND ", Columns(shape.Filtered).Select(column => $"{column.Name} {Operator(column)} {Next()}").DefaultIfEmpty("TRUE"));
 
         var all = string.Join(", ", table.Columns.Select(column => column.Name));
         return shape.Verb switch

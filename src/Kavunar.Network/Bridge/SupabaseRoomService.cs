@@ -120,7 +120,8 @@ public sealed class SupabaseRoomService(MainLoop loop, NetworkEnvironment networ
                 return new(RoomEventType.GameStarted, sent.Message ?? RoomTexts.GameStarted, room, null, seed, sent.SeatOr(_isHost ? RoomInfo.HostSeat : 1));
             case "remoteMove" when sent.PlayerId != PlayerId && _seenRemoteMoves.Add((sent.PlayerId, sent.MoveSequence)):
                 return Numbered(RoomEventType.RemoteMove, sent.Payload) with { SenderSeat = sent.SeatIndex };
-            case "chat" when sent.PlayerId != PlayerId && sent.Message.UnlessBlank() is { } text && _seenChatMessages.Add((sent.PlayerId, sent.MoveSequence, text)):
+            case "chat" when sent.PlayerId != PlayerId && sent.Message.UnlessBlank() is { } text
+                && _seenChatMessages.Add((sent.PlayerId, sent.MoveSequence, text)):
                 return Numbered(RoomEventType.ChatMessage, text);
             case "error":
                 return RoomEvent.Error(sent.Message ?? "خطای اتاق آنلاین");

@@ -7,16 +7,16 @@ namespace Kavunar.Network.Lan;
 /// <summary>Finding a room by its code: one broadcast query, and one reply from the host that has the code.</summary>
 internal static class LanDiscovery
 {
-    private const string QueryPrefix = "FB11_FIND|";
-    private const string ReplyPrefix = "FB11_ROOM|";
+    private const string LanDiscoveryQueryPrefix = "FB11_FIND|";
+    private const string LanDiscoveryReplyPrefix = "FB11_ROOM|";
     private const int SearchTimeoutMs = 1800;
 
     /// <summary>Waits for one datagram, and answers it when it asks for this room.</summary>
     public static async Task AnswerAsync(UdpClient responder, RoomInfo room)
     {
         var query = await responder.ReceiveAsync();
-        if (Encoding.UTF8.GetString(query.Buffer) == QueryPrefix + room.Code)
-            await responder.SendAsync(Encoding.UTF8.GetBytes(ReplyPrefix + room.Payload), query.RemoteEndPoint);
+        if (Encoding.UTF8.GetString(query.Buffer) == LanDiscoveryQueryPrefix + room.Code)
+            await responder.SendAsync(Encoding.UTF8.GetBytes(LanDiscoveryReplyPrefix + room.Payload), query.RemoteEndPoint);
     }
 
     /// <returns>The room, or why there is none.</returns>
@@ -27,9 +27,9 @@ internal static class LanDiscovery
         try
         {
             var socket = search.Own(new UdpClient(new IPEndPoint(addresses.Bind, 0)) { EnableBroadcast = true });
-            await socket.SendAsync(Encoding.UTF8.GetBytes(QueryPrefix + code), new IPEndPoint(addresses.Broadcast, addresses.Port));
+            await socket.SendAsync(Encoding.UTF8.GetBytes(LanDiscoveryQueryPrefix + code), new IPEndPoint(addresses.Broadcast, addresses.Port));
             var reply = await socket.ReceiveAsync();
-            return Encoding.UTF8.GetString(reply.Buffer).After(ReplyPrefix) is { } payload
+            return Encoding.UTF8.GetString(reply.Buffer).After(LanDiscoveryReplyPrefix) is { } payload
                 ? (JoinPayload.Read(payload, RoomTransportKind.Local), "اطلاعات اتاق معتبر نیست.")
                 : (null, "پاسخ اتاق معتبر نیست.");
         }

@@ -11,7 +11,8 @@ internal static class LanLineMessage
 
     public static string Join(string? name, string avatar) => $"{JoinPrefix}{Field(name)}|{AvatarField(avatar)}";
 
-    public static string Welcome(RoomInfo room, string? hostName, string avatar) => $"{WelcomePrefix}{Tail(room.Payload)}|{Field(hostName)}|{AvatarField(avatar)}";
+    public static string Welcome(RoomInfo room, string? hostName, string avatar) =>
+        $"{WelcomePrefix}{Tail(room.Payload)}|{Field(hostName)}|{AvatarField(avatar)}";
 
     public static string Start(RoomInfo room) => $"{StartPrefix}{room.Seed.AsText()}|{Field(room.GameType)}";
 

@@ -74,7 +74,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         {
             var player = Seats.Find(meta.PlayerId) ?? SeatNewcomer(meta.PlayerId);
             if (player is null || NoteArrival(player, meta, meta.Name + " وصل شد") || meta.Seat != player.Seat)
-                Channel.Broadcast(RoomBroadcast.SeatAssigned(Room, Context.PlayerName, meta.PlayerId, player?.Seat ?? RoomEvent.NoSeat));
+                Channel.Broadcast(RoomBroadcast.BuildSeatAssignedJson(Room, Context.PlayerName, meta.PlayerId, player?.Seat ?? RoomEvent.NoSeat));
         }
     }
 
@@ -122,8 +122,8 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
         Room.Seed = seed;
         foreach (var guest in Seats.Guests)
-            Channel.Broadcast(RoomBroadcast.PlayerJoined(Room, guest));
-        Channel.Broadcast(RoomBroadcast.Start(Room, Context.PlayerName, Seats));
+            Channel.Broadcast(RoomBroadcast.BuildPlayerJoinedJson(Room, guest));
+        Channel.Broadcast(RoomBroadcast.BuildStartJson(Room, Context.PlayerName, Seats));
         EmitGameStarted(seed, Context.PlayerName);
     }
 }

@@ -1,3 +1,4 @@
+using Kavunar.Platform.Devices;
 using static Kavunar.Network.Online.Json;
 
 namespace Kavunar.Network.Online;
@@ -133,7 +134,8 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
         _clientConnectedEmitted = true;
         var host = Host;
-        var connected = RoomEvent.About(Room, RoomEventType.ClientConnected, RoomTexts.OnlineRoomJoined, seat, hostName ?? host?.Name ?? RoomTexts.Host, Context.PlayerId);
+        hostName ??= host?.Name ?? RoomTexts.Host;
+        var connected = RoomEvent.About(Room, RoomEventType.ClientConnected, RoomTexts.OnlineRoomJoined, seat, hostName, Context.PlayerId);
         Report(connected with { Avatar = hostAvatar.UnlessBlank() ?? host?.Avatar ?? "" });
 
         // The event has named the host, who needs no join of its own.
@@ -192,11 +194,17 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
         var row = RoomRow.First(reply.Text);
         if (!reply.IsSuccess)
-            Context.Log.Info($"[StatusPoll] FAILED code={Code} result={(reply.Status == 0 ? "ConnectionError" : "ProtocolError")} error={RestClient.Describe(reply, "")}");
+            LogFailedPoll(reply);
         else if (row is null ? IsEmptyArray(reply.Text) : row.Status == RoomRow.Closed)
             ReportRoomGoneOnce();
         else if (row?.Status == RoomRow.Playing && _isSeatConfirmed)
             HandlePlaying(row, hostName);
+    }
+
+    private void LogFailedPoll(HttpReply failure)
+    {
+        var kind = failure.Status == 0 ? "ConnectionError" : "ProtocolError";
+        Context.Log.Info($"[StatusPoll] FAILED code={Code} result={kind} error={RestClient.Describe(failure, "")}");
     }
 
     private void HandlePlaying(RoomRow row, string hostName)
@@ -227,7 +235,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     private void Adopt(int playerCount, string? gameType)
     {
         if (playerCount >= RoomInfo.MinPlayers)
-            Room.PlayerCount = Math.Min(playerCount, RoomInfo.MaxPlayers);
+            Room.PlayerCount = RoomInfo.ClampPlayerCount(playerCount);
         Room.GameType = gameType.UnlessBlank() ?? Room.GameType;
     }
 }

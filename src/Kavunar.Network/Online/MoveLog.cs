@@ -9,7 +9,7 @@ internal sealed class MoveLog
     private readonly RoomInfo _room;
     private readonly MoveOutbox _moves;
     private readonly MoveOutbox _chat;
-    private readonly MoveInbox _inbox;
+    private readonly MoveSequencer _sequencer;
     private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
     private int _moveSequence;
     private long _lastChatTime;
@@ -18,7 +18,7 @@ internal sealed class MoveLog
     {
         _context = context;
         _room = room;
-        _inbox = new MoveInbox(seats.SeatOf, Deliver);
+        _sequencer = new MoveSequencer(seats.SeatOf, Deliver);
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
         // Two queues, so that a chat line which cannot be stored never holds up the game.
@@ -28,7 +28,7 @@ internal sealed class MoveLog
         void Broadcast(RoomMoveRow row)
         {
             if (channel.IsReady)
-                channel.Broadcast(RoomBroadcast.Move(room, row));
+                channel.Broadcast(RoomBroadcast.BuildMoveJson(room, row));
         }
     }
 
@@ -51,14 +51,14 @@ internal sealed class MoveLog
         if (ChatMovePayload.Read(row.Payload) is var (text, name))
             ReceiveChat(row.PlayerId, row.Sequence, text, name, RoomEvent.NoSeat);
         else if (row.PlayerId != _context.PlayerId)
-            _inbox.Add(row);
+            _sequencer.Add(row);
     }
 
     public void HandleChatBroadcast(string chat) => ReceiveChat(
         JsonField(chat, "playerId"), JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), JsonIntField(chat, "seatIndex"));
 
     /// <summary>Lets through the moves that waited for their sender's seat to be known.</summary>
-    public void OnSeatsChanged() => _inbox.DeliverWhatIsDue();
+    public void OnSeatsChanged() => _sequencer.DeliverWhatIsDue();
 
     private async Task<bool> StoreAsync(RoomMoveRow row) =>
         (await _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing)).IsSuccess;

@@ -37,7 +37,7 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
 
     public bool IsReady => _state == State.Ready && !context.Lifetime.IsOver;
 
-    private string Topic => TopicPrefix + code;
+    private string TopicForRoom => TopicPrefix + code;
 
     public static string WsUrl(SupabaseConfig config)
     {
@@ -68,9 +68,9 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         return true;
     }
 
-    public void Broadcast(JsonText message) => Send(Topic, "broadcast", JsonObject(("event", "room"), ("payload", message)));
+    public void Broadcast(JsonText message) => Send(TopicForRoom, "broadcast", JsonObject(("event", "room"), ("payload", message)));
 
-    public void TrackPresence(JsonText meta) => Send(Topic, "presence", JsonObject(("event", "track"), ("payload", meta)));
+    public void TrackPresence(JsonText meta) => Send(TopicForRoom, "presence", JsonObject(("event", "track"), ("payload", meta)));
 
     private async Task<string?> OpenAsync(IWebSocket socket, Lifetime connection)
     {
@@ -85,14 +85,14 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
     {
         using var joining = connection.CreateChild();
         _ws = socket;
-        connection.Run(() => ServeAsync(socket, connection, acknowledgeJoin: joining.Dispose));
+        connection.Run(() => WsReadLoopAsync(socket, connection, acknowledgeJoin: joining.Dispose));
         var config = JsonObject(("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))));
-        Send(Topic, "phx_join", JsonObject(("config", config)));
+        Send(TopicForRoom, "phx_join", JsonObject(("config", config)));
         await joining.WaitAsync(JoinTimeoutMs);
         return connection.IsOver ? "" : null;
     }
 
-    private async Task ServeAsync(IWebSocket socket, Lifetime connection, Action acknowledgeJoin)
+    private async Task WsReadLoopAsync(IWebSocket socket, Lifetime connection, Action acknowledgeJoin)
     {
         // The backend answers every heartbeat, so silence from one to the next is a connection that died without a word.
         var awaitsAnswer = false;
@@ -155,6 +155,8 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         listener.OnGaveUp();
     }
 
-    private void Send(string topic, string eventName, JsonText payload) =>
-        _ws?.Send(JsonObject(("topic", topic), ("event", eventName), ("payload", payload), ("ref", (++_ref).AsText())).Text);
+    private void Send(string topic, string eventName, JsonText payload) => _ws?.Send(BuildPhoenixMsg(topic, eventName, payload));
+
+    private string BuildPhoenixMsg(string topic, string eventName, JsonText payload) =>
+        JsonObject(("topic", topic), ("event", eventName), ("payload", payload), ("ref", (++_ref).AsText())).Text;
 }

@@ -11,7 +11,7 @@ internal static class RoomBroadcast
     public const string MoveKind = "move";
     public const string ChatKind = "chat";
 
-    public static JsonText Start(RoomInfo room, string? hostName, SeatTable seats)
+    public static JsonText BuildStartJson(RoomInfo room, string? hostName, SeatTable seats)
     {
         var names = Enumerable.Range(1, room.PlayerCount - 1).Select(seat => (Seat: seat.AsText(), Name: (JsonText)(seats[seat]?.Name ?? ""))).ToList();
         return Write(StartKind, room, [
@@ -22,7 +22,7 @@ internal static class RoomBroadcast
         ]);
     }
 
-    public static JsonText PlayerJoined(RoomInfo room, SeatHolder player)
+    public static JsonText BuildPlayerJoinedJson(RoomInfo room, SeatHolder player)
     {
         List<(string, JsonText)> members = [("playerName", player.Name), ("playerId", player.PlayerId), ("seatIndex", player.Seat)];
         if (player.Avatar.Length > 0)
@@ -30,10 +30,10 @@ internal static class RoomBroadcast
         return Write(PlayerJoinedKind, room, members);
     }
 
-    public static JsonText SeatAssigned(RoomInfo room, string? hostName, string playerId, int seat) =>
+    public static JsonText BuildSeatAssignedJson(RoomInfo room, string? hostName, string playerId, int seat) =>
         Write(SeatAssignedKind, room, [("hostId", room.HostId), ("hostName", hostName ?? RoomTexts.Host), ("playerId", playerId), ("seatIndex", seat)]);
 
-    public static JsonText Move(RoomInfo room, RoomMoveRow move) =>
+    public static JsonText BuildMoveJson(RoomInfo room, RoomMoveRow move) =>
         Write(MoveKind, room, [("playerId", move.PlayerId), ("moveSequence", move.Sequence), ("payload", move.Payload)]);
 
     private static JsonText Write(string kind, RoomInfo room, IEnumerable<(string, JsonText)> members) =>

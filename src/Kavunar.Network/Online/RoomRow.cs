@@ -11,6 +11,11 @@ internal sealed record RoomRow(int Seed, string? HostId, string? Status, int Pla
 
     /// <returns>The first row of an answer, or null when it holds none.</returns>
     public static RoomRow? First(string answer) => FirstJsonElement(answer) is { } row
-        ? new RoomRow(JsonIntField(row, "seed"), JsonField(row, "host_id"), JsonField(row, "status"), JsonIntField(row, "player_count"), JsonField(row, "game_type"))
+        ? new RoomRow(
+            JsonIntField(row, "seed"),
+            JsonField(row, "host_id"),
+            JsonField(row, "status"),
+            JsonIntField(row, "player_count"),
+            JsonField(row, "game_type"))
         : null;
 }

@@ -23,7 +23,8 @@ internal sealed class RoomsTable(RestClient rest)
     public Task<HttpReply> InsertAsync(RoomInfo room, ILog log)
     {
         var body = JsonObject(
-            ("code", room.Code), ("seed", room.Seed), ("host_id", room.HostId), ("status", RoomRow.Waiting), ("player_count", room.PlayerCount), ("game_type", room.GameType));
+            ("code", room.Code), ("seed", room.Seed), ("host_id", room.HostId), ("status", RoomRow.Waiting),
+            ("player_count", room.PlayerCount), ("game_type", room.GameType));
         log.Info("[CreateRoom] INSERT body: " + body.Text);
         return rest.PostAsync(rest.RestUrl(Name), body, RestClient.ReturnRows);
     }

@@ -119,7 +119,8 @@ public sealed class TextInput : Image, IPressHandler
     }
 
     private Label CreateLabel(string name) =>
-        new Label(name, TextArea) { RightToLeft = true, Overflow = TextOverflow.Overflow, Alignment = Alignment.Right }.Stretch(left: CaretWidth, right: CaretWidth);
+        new Label(name, TextArea) { RightToLeft = true, Overflow = TextOverflow.Overflow, Alignment = Alignment.Right }
+            .Stretch(left: CaretWidth, right: CaretWidth);
 
     private void Apply(EditKey key, bool shift, IClipboard clipboard)
     {

@@ -19,7 +19,8 @@ internal static class Bidi
         Number,
     }
 
-    public static bool IsRightToLeftScript(char unit) => unit is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF');
+    public static bool IsRightToLeftScript(char unit) =>
+        unit is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFDFF') or (>= '\uFE70' and <= '\uFEFF');
 
     /// <summary>Joiners, direction marks, variation selectors and control characters, none of which has a glyph.</summary>
     public static bool IsInvisible(Rune rune) =>

@@ -31,7 +31,8 @@ public sealed class FontSet
 
     /// <summary>The characters of a text that no face can draw, and that would show as boxes.</summary>
     public IEnumerable<string> MissingGlyphs(string text) =>
-        text.EnumerateRunes().Where(rune => !Bidi.IsInvisible(rune) && FaceFor(rune.Value, bold: false).Glyph(rune.Value).Id == 0).Select(rune => rune.ToString());
+        text.EnumerateRunes().Where(rune => !Bidi.IsInvisible(rune) && FaceFor(rune.Value, bold: false).Glyph(rune.Value).Id == 0)
+            .Select(rune => rune.ToString());
 
     /// <summary>Looks glyphs up ahead of time, so that the first screens do not wait for them.</summary>
     public void Prefill(string characters)

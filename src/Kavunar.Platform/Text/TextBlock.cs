@@ -49,7 +49,8 @@ internal sealed class TextBlock
             return origin.X;
 
         var atStart = !line.Glyphs.Exists(glyph => glyph.Index < index);
-        var neighbour = atStart ? line.Glyphs.MinBy(glyph => glyph.Index) : line.Glyphs.Where(glyph => glyph.Index < index).MaxBy(glyph => (glyph.Index, glyph.Advance));
+        var neighbour = atStart ? line.Glyphs.MinBy(glyph => glyph.Index)
+            : line.Glyphs.Where(glyph => glyph.Index < index).MaxBy(glyph => (glyph.Index, glyph.Advance));
         return origin.X + neighbour.X + (atStart == neighbour.RightToLeft ? neighbour.Advance : 0);
     }
 

@@ -4,7 +4,7 @@ namespace Kavunar.Network.Online;
 /// Hands on each sender's moves once and in the order sent, whichever copy comes first. A move waits while an earlier
 /// one is missing, and while its sender has no known seat, so a stranger's moves never come out.
 /// </summary>
-internal sealed class MoveInbox(Func<string, int> seatOf, Action<RoomMoveRow, int> deliver)
+internal sealed class MoveSequencer(Func<string, int> seatOf, Action<RoomMoveRow, int> deliver)
 {
     /// <summary>Far more than real players can be ahead, and a bound on what a stranger can make this device keep.</summary>
     private const int MaxWaiting = 512;
