@@ -17,14 +17,13 @@ internal static class HokmBot
     /// <summary>Wins as cheaply as it can or throws its lowest card, but spends no trump to take its partner's trick.</summary>
     private static Card Follow(HokmGame game, int seat, IReadOnlyList<Card> legal)
     {
-        var ledSuit = game.CurrentTrick[game.LeadSeatIndex].Suit;
-        var winningSeat = game.EvaluateTrick();
-        var partnerIsWinning = game.TeamOf(winningSeat) == game.TeamOf(seat);
+        var ledSuit = game.LedSuit;
+        var partnerIsWinning = game.TeamOf(game.EvaluateTrick()) == game.TeamOf(seat);
         if (partnerIsWinning && legal.All(card => card.Suit != ledSuit))
             return legal.MinBy(RankValue);
 
         var following = Preferring(legal, card => card.Suit == ledSuit);
-        return Preferring(following, card => Beats(card, game.CurrentTrick[winningSeat], game.TrumpSuit)).MinBy(RankValue);
+        return Preferring(following, card => Beats(card, game.GetTrickWinnerCard(), game.TrumpSuit)).MinBy(RankValue);
     }
 
     /// <summary>The cards that qualify, or all of them when none does.</summary>

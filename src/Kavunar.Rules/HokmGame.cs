@@ -9,10 +9,11 @@ namespace Kavunar.Rules;
 /// </summary>
 public sealed class HokmGame
 {
+    public const int HandSize = 13;
+    public const int TricksToWin = 7;
+
     private const int SeatCount = 4;
-    private const int HandSize = 13;
     private const int HakemOpeningCards = 5;
-    private const int TricksToWin = 7;
 
     private readonly List<HokmPlayerState> _players = [];
     private readonly OrderedDictionary<int, Card> _trick = [];
@@ -24,9 +25,6 @@ public sealed class HokmGame
 
     /// <summary>All four game seats, also in a two-player hand. Empty before the first start.</summary>
     public IReadOnlyList<HokmPlayerState> Players => _players;
-
-    /// <summary>The game seats that play, in turn order.</summary>
-    public IReadOnlyList<int> ActiveSeats => _activeSeats;
 
     public int PlayerCount => _activeSeats.Length;
 
@@ -56,7 +54,7 @@ public sealed class HokmGame
     public bool AwaitingHakemTrumpChoice => _hakemRemainingCards.Length > 0;
 
     /// <summary>The suit to follow, or null when the trick is empty.</summary>
-    private Suit? LedSuit => _trick.Count > 0 ? _trick.GetAt(0).Value.Suit : null;
+    public Suit? LedSuit => _trick.Count > 0 ? _trick.GetAt(0).Value.Suit : null;
 
     /// <summary>The team that a game seat's tricks count for. With two players seat 2 is the opponent.</summary>
     public int TeamOf(int seatIndex) => PlayerCount == 2 ? seatIndex / 2 : seatIndex % 2;
@@ -152,6 +150,8 @@ public sealed class HokmGame
     /// <summary>The seat that is winning the trick in progress, which holds at least one card.</summary>
     internal int EvaluateTrick() =>
         _trick.Aggregate((best, next) => HokmRanking.Beats(next.Value, best.Value, TrumpSuit) ? next : best).Key;
+
+    internal Card GetTrickWinnerCard() => _trick[EvaluateTrick()];
 
     private void Reset(HokmSettings settings, Suit trump, int hakemGameSeat)
     {

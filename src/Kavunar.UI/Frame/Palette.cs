@@ -21,6 +21,9 @@ public static class Palette
     /// <summary>Secondary text on felt.</summary>
     public static readonly Color Sage = new(0.624f, 0.71f, 0.635f);
 
+    /// <summary>Secondary text on walnut.</summary>
+    public static readonly Color Sand = new(0.741f, 0.69f, 0.604f);
+
     /// <summary>Secondary text on ivory.</summary>
     public static readonly Color Taupe = new(0.541f, 0.478f, 0.376f);
 

@@ -46,7 +46,7 @@ internal sealed class HokmKit(Toolkit ui)
     public Label Line(string text, Node parent, float size, Color color, Alignment alignment = Alignment.Center) =>
         _kit.Label(text, parent, size, color, alignment).ShrinkToFit();
 
-    /// <summary>Centred text, broken into lines of at most so many characters.</summary>
+    /// <summary>Text broken into lines of at most so many characters.</summary>
     public Label Paragraph(string text, int lineLength, Node parent, float size, Color color, Alignment alignment = Alignment.Center) =>
         _kit.Label(PersianText.FixWrapped(text, lineLength), parent, size, color, alignment, autoRtl: false).ShrinkToFit().Spaced(lines: 1.7f);
 
@@ -82,12 +82,9 @@ internal sealed class HokmKit(Toolkit ui)
         return tile.ApplyRoundedSprite(radius).Bordered(Gold(isOwn ? 0.5f : 0.18f), radius);
     }
 
-    public Image Disc(string name, Node parent, Color color, float size) => _kit.Disc(name, parent, color, size);
-
-    public Image Ring(string name, Node parent, Color color, float size, float lineWidth = 1.5f) => _kit.Ring(name, parent, color, size, lineWidth);
-
     /// <summary>The status dot at the right end of a pill.</summary>
-    public Image Dot(Node pill, Color color, float inset, float size = 6) => Disc("Dot", pill, color, size).Pin(Alignment.Right, size, size, x: -inset);
+    public Image Dot(Node pill, Color color, float inset, float size = 6) =>
+        _kit.Disc("Dot", pill, color, size).Pin(Alignment.Right, size, size, x: -inset);
 
     public Image Avatar(Node parent, HokmSeats seats, UiSeat seat, float size, float fontSize, float rimAlpha = 0.44f) =>
         ui.Avatars.AvatarDisc("Avatar", parent, seats.NameOf(seat), seats.IsBot(seat), size, fontSize, bold: true).Outlined(Gold(rimAlpha), 1.5f);
@@ -144,8 +141,5 @@ internal sealed class HokmKit(Toolkit ui)
     public Node RowOf(string name, Node parent, float width, float height, float spacing, bool fromRight = false) =>
         _kit.Box(name, parent).Sized(width, height).WithLayout(new Row { Spacing = spacing, Reverse = fromRight });
 
-    public Button GoldButton(Node parent, string text, float size = 13) => _kit.Button(parent, text, size, Palette.Gold, Palette.Walnut, cornerRadius: 12, bold: true);
-
-    /// <summary>The action, after the sound of a click.</summary>
-    public Action Clicking(Action action) => ui.Sounds.WithClick(action);
+    public Button GoldButton(Node parent, string text) => _kit.Button(parent, text, 13, Palette.Gold, Palette.Walnut, cornerRadius: 12, bold: true);
 }

@@ -34,9 +34,6 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     /// <summary>Set while a board is showing.</summary>
     private (HokmHand Hand, HokmTable Table)? _play;
 
-    /// <summary>How the open step takes its message from the room; null when it expects none.</summary>
-    private Action? _applyHokmRemoteMove;
-
     /// <summary>The hakem's network seat, while this device waits for its trump.</summary>
     private int? _annPendingHakemNetSeat;
 
@@ -56,13 +53,16 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     /// <summary>This device sets the pace of the detection and chooses the next hakem.</summary>
     private bool Decides => _link is null || _room.IsHost;
 
+    /// <summary>How the open step takes its message from the room; null when it expects none.</summary>
+    private Action? ApplyHokmRemoteMove { get; set; }
+
     public void StartPracticeGame(int playerCount) => Begin(null, playerCount);
 
     public void Start(RoomStart start, MoveInbox inbox) => Begin(new HokmRoomLink(_room, inbox, start, _ui.Loop), start.PlayerCount);
 
-    public void Leave() => (_link, _play, _applyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null, null);
+    public void Leave() => (_link, _play, ApplyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null, null);
 
-    public void Update() => _applyHokmRemoteMove?.Invoke();
+    public void Update() => ApplyHokmRemoteMove?.Invoke();
 
     public void Redraw()
     {
@@ -83,7 +83,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     private void CloseStep()
     {
         _ui.Routines.StopAll();
-        (_play, _applyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null);
+        (_play, ApplyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null);
     }
 
     /// <summary>Goes on as soon as a message is there: at once, and without any waiting screen, if it came early.</summary>
@@ -97,7 +97,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         }
 
         showWaiting();
-        _applyHokmRemoteMove = () =>
+        ApplyHokmRemoteMove = () =>
         {
             if (take() is { } message)
                 onMessage(message);
@@ -127,7 +127,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
             onSpeedUp: Decides ? () => _link?.SendFastDetection() : null,
             onContinue: ace => ShowHokmAnnouncement(new HokmHand(seats, ace.Seat, number: 1, NextSeed()), ace.Card));
 
-        _applyHokmRemoteMove = () =>
+        ApplyHokmRemoteMove = () =>
         {
             if (_link?.TakeFastDetection() == true)
                 screen.ApplyHakemFast();
@@ -188,7 +188,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
             OnScoreHistory = () => ShowHokmScoreHistory(hand),
         };
         var table = new HokmTable(_ui, _hokm, hand, board, _link, HokmRefresh);
-        (_play, _applyHokmRemoteMove) = ((hand, table), table.ProcessPendingHokmRemoteMoves);
+        (_play, ApplyHokmRemoteMove) = ((hand, table), table.ProcessPendingHokmRemoteMoves);
 
         _link?.RestartWatchdog();
         HokmRefresh();
@@ -222,9 +222,11 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
     private void ShowResults(HokmHand hand)
     {
-        _handResult.GbShowHandResult(hand, _hokmMatchScore.IsOver, Decides, () => HokmPlayAgainNextFrame(hand));
+        void PlayAgain() => HokmPlayAgainNextFrame(hand);
+
+        _handResult.GbShowHandResult(hand, _hokmMatchScore.IsOver, Decides, PlayAgain);
         if (_hokmMatchScore.IsOver)
-            new MatchResultCard(_ui, _hokm, _random).GbShowMatchResult(hand.Seats, _hokmMatchScore, () => ShowHokmScoreHistory(hand), () => HokmPlayAgainNextFrame(hand));
+            new MatchResultCard(_ui, _hokm, _random).GbShowMatchResult(hand.Seats, _hokmMatchScore, () => ShowHokmScoreHistory(hand), PlayAgain);
     }
 
     private void ShowHokmScoreHistory(HokmHand hand) => new ScoreHistorySheet(_ui, _hokm, hand.Seats, _hokmMatchScore).ShowHokmScoreHistory();

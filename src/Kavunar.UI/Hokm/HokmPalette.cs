@@ -7,12 +7,8 @@ internal static class HokmPalette
 {
     public static readonly Color Coral = new(0.878f, 0.361f, 0.29f);
     public static readonly Color Stone = new(0.69f, 0.659f, 0.596f);
-    public static readonly Color Sand = new(0.741f, 0.69f, 0.604f);
-    public static readonly Color Mint = Palette.Mint;
-    public static readonly Color SubtitleGreen = Palette.Moss;
     public static readonly Color SoftGreen = new(0.561f, 0.682f, 0.576f);
     public static readonly Color WaitingGreen = new(0.29f, 0.42f, 0.314f);
-    public static readonly Color CardBlue = Palette.CardBlue;
 
     /// <summary>Small print on the felt, where the muted green of the walnut bars cannot be read.</summary>
     public static readonly Color FeltText = Palette.Sage;

@@ -66,6 +66,14 @@ public sealed class WidgetKit
         return button;
     }
 
+    /// <summary>A round icon button with a fill and a rim of its own.</summary>
+    public Button DiscButton(Node parent, string icon, Color color, float iconSize, int radius, Color fill, Color rim)
+    {
+        var button = BlankButton(parent, fill, radius).Sized(2 * radius, 2 * radius).Bordered(rim, radius);
+        CreateStrokeIcon(button, icon, color, iconSize);
+        return button;
+    }
+
     /// <summary>A switch whose knob is on the left when it is on, as befits a page that reads from the right.</summary>
     public Button Switch(Node parent, bool isOn, Color offColor, Action<bool> onChanged, int knobSize = 20)
     {

@@ -1,4 +1,5 @@
 using Kavunar.Core;
+using Kavunar.Rules;
 using Kavunar.UI.Frame.Cards;
 using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Hokm.Model;
@@ -10,8 +11,6 @@ namespace Kavunar.UI.Hokm.Board;
 internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMatchScore score)
 {
     public static readonly Vector2 TableCardSize = new(64, 91);
-
-    private const int TricksToWin = 7;
 
     /// <summary>By game seat: a played card's corner, measured from the top left of the trick zone, and its turn.</summary>
     private static readonly (float X, float Y, float Turn)[] TrickPlaces = [(154, 24, 9), (54, 21, 3), (4, 37, -12), (104, 40, -7)];
@@ -33,7 +32,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
         var page = ui.Pages.NewPage();
         GbBuildHeader(page);
         GbBuildTopOpp(page);
-        GbBuildTableCenter(hokm.BetweenSideSeats(_kit.Box("GbPlay", page).Stretch(bottom: 202, top: 124), _seats, GbBuildSideSeat));
+        GbBuildPlay(page);
         GbBuildPlayerBar(page);
         var band = _kit.Box("GbHand", page).BottomBand(116, bottom: 44);
         GbBuildLogBar(page);
@@ -43,9 +42,8 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
     private void GbBuildHeader(Node page)
     {
         var row = hokm.Header("GbHdr", page);
-        var settings = _kit.BlankButton(row, Gold(0.08f), cornerRadius: 13).Named("GbSettings").Sized(26, 26).Bordered(Gold(0.34f), 13).OnClick(OnSettings);
-        settings.HitMargin = 8;
-        _kit.CreateStrokeIcon(settings, "settings", Palette.Gold, 15);
+        var settings = _kit.DiscButton(row, "settings", Palette.Gold, iconSize: 15, radius: 13, fill: Gold(0.08f), rim: Gold(0.34f));
+        settings.Named("GbSettings").OnClick(OnSettings).HitMargin = 8;
 
         hokm.Badge("RoundBadge", row, $"دور {hand.Number}", 48, 22, fillAlpha: 0);
         hokm.TrumpPill(row, hand.Game.TrumpSuit);
@@ -66,6 +64,12 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
 
         for (var i = 0; i < Math.Min(player.Hand.Count, 6); i++)
             ui.Cards.CreateBackMiniCard(strip, 28, 42).Pin(Alignment.Left, 28, 42, x: 18 + (12 * i));
+    }
+
+    private void GbBuildPlay(Node page)
+    {
+        var area = _kit.Box("GbPlay", page).Stretch(bottom: 202, top: 124);
+        GbBuildTableCenter(hokm.BetweenSideSeats(area, _seats, GbBuildSideSeat));
     }
 
     private void GbBuildSideSeat(Node strip, UiSeat seat)
@@ -124,7 +128,8 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
 
     private void GbBuildMatchScoreChip(Node row, int team, Color totalColor)
     {
-        var chip = hokm.TeamTile(_kit.BlankButton(row, Color.Clear), team, radius: 8).Named($"ScoreChip{team}").Sized(76, 58).OnClick(hokm.Clicking(OnScoreHistory));
+        var chip = hokm.TeamTile(_kit.BlankButton(row, Color.Clear), team, radius: 8).Named($"ScoreChip{team}").Sized(76, 58)
+            .OnClick(ui.Sounds.WithClick(OnScoreHistory));
         hokm.Line(HokmSeats.TeamName(team), chip, 9, FeltText).TopBand(14, top: 3);
         hokm.Line($"{hand.Game.TeamTricks[team]} دست", chip, 15, Palette.Gold).Named("Tricks").Bold().TopBand(22, top: 17);
         _kit.Panel("Divider", chip, Palette.White(0.08f)).BottomBand(1, bottom: 18, left: 6, right: 6);
@@ -133,14 +138,14 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
 
     private void GbBuildTrickPips(Node row, int team)
     {
-        for (var i = 0; i < TricksToWin; i++)
+        for (var i = 0; i < HokmGame.TricksToWin; i++)
             hokm.Plate("Pip", row, Gold(i < hand.Game.TeamTricks[team] ? 1 : 0.25f), Gold(0.4f), 2).Sized(10, 10);
     }
 
     private void GbBuildLogBar(Node page)
     {
         var log = hokm.LogBar("GbLog", page, "").Ellipsis();
-        (log.RichText, log.Text, log.Color) = (true, TrickLog.Format(hand.Game), Sand);
+        (log.RichText, log.Text, log.Color) = (true, TrickLog.Format(hand.Game), Palette.Sand);
 
         // One size down, the three plays before the last player's turn usually fit.
         if (log.PreferredWidth > log.Size.X)
@@ -153,11 +158,11 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
         hokm.Avatar(bar, _seats, UiSeat.Bottom, 32, 13).Pin(Alignment.Right, 32, 32, x: -16);
         hokm.Name(_seats.NameOf(UiSeat.Bottom), bar, 13).Pin(Alignment.Right, 150, 22, x: -56);
 
-        var suit = SuitMeta.GetSuitMeta(hand.LedSuit ?? hand.Game.TrumpSuit);
+        var suit = SuitMeta.GetSuitMeta(hand.Game.LedSuit ?? hand.Game.TrumpSuit);
         var row = _kit.Box("SuitHint", bar).Stretch(left: 16).WithLayout(new Row { Spacing = 3, Alignment = Alignment.Left });
         hokm.SuitSymbol(suit, row, 14).Sized(16, 22);
         hokm.Line(suit.PersianName, row, 11, OnDark(suit)).Bold().Sized(32, 22);
         hokm.Line(":", row, 11, Gold(0.45f)).Sized(6, 22);
-        hokm.Line(hand.LedSuit is null ? "حکم" : "زمین", row, 11, Gold(0.7f), Alignment.Left).Bold().Sized(36, 22);
+        hokm.Line(hand.Game.LedSuit is null ? "حکم" : "زمین", row, 11, Gold(0.7f), Alignment.Left).Bold().Sized(36, 22);
     }
 }

@@ -1,4 +1,5 @@
 using Kavunar.Core;
+using Kavunar.Rules;
 using Kavunar.UI.Frame.Cards;
 using Kavunar.UI.Frame.Settings;
 using Kavunar.UI.Hokm.Model;
@@ -48,7 +49,7 @@ internal sealed class HokmHandFan(Toolkit ui, TableEffects effects, HokmHand han
     /// <summary>Unless the player has fixed their size, cards grow as the hand empties.</summary>
     private (float Width, float Height) CardSize()
     {
-        var growth = ui.Settings.Current.HokmCardScaling == HokmCardScaling.Dynamic ? Easing.Clamp01((13 - hand.OwnCards.Count) / 6f) : 0;
+        var growth = ui.Settings.Current.HokmCardScaling == HokmCardScaling.Dynamic ? Easing.Clamp01((HokmGame.HandSize - hand.OwnCards.Count) / 6f) : 0;
         var width = MathF.Round(52 + (19 * growth));
         return (width, MathF.Round(1.5f * width));
     }
@@ -94,7 +95,9 @@ internal sealed class HokmHandFan(Toolkit ui, TableEffects effects, HokmHand han
 
         var isLegal = hand.Game.CanPlayCard(HokmSeats.LocalGameSeat, card, out var reason);
         if (!isLegal)
-            ui.Routines.Start(effects.ShakeThenMessage(ViewOf(card), reason));
+            HokmShakeCard(card, reason);
         return isLegal;
     }
+
+    private void HokmShakeCard(Card card, string reason) => ui.Routines.Start(effects.ShakeThenMessage(ViewOf(card), reason));
 }

@@ -12,6 +12,9 @@ internal sealed class HokmMoveAnimation(Toolkit ui, TableEffects effects, HokmHa
     /// <summary>By game seat, from the centre of the screen.</summary>
     private static readonly Vector2[] HokmSeatPoint = [new(0, -285), new(154, 130), new(0, 330), new(-154, 130)];
 
+    private static readonly Color WonFlash = new(0.33f, 0.78f, 0.47f, 0.32f);
+    private static readonly Color LostFlash = new(0.85f, 0.28f, 0.22f, 0.32f);
+
     private static readonly Timing OwnCard = new(Flight: 0.32f, Arc: 70, Landing: 0.38f, Sweep: 0.32f, SweepEnd: 0.34f);
     private static readonly Timing OthersCard = new(Flight: 0.44f, Arc: 55, Landing: 0.52f, Sweep: 0.4f, SweepEnd: 0.44f);
 
@@ -49,8 +52,9 @@ internal sealed class HokmMoveAnimation(Toolkit ui, TableEffects effects, HokmHa
 
     private IEnumerable<Wait> Sweep(Node layer, Node lastCard, Timing timing, float speed)
     {
-        List<Node> cards = [.. board.TableViews.Select(lying => effects.CreateAnimationCard(layer, lying.Key, HokmBoard.TableCardSize, lying.Value.CenterInRoot()))];
-        cards.Add(lastCard.BringToFront());
+        var copies = board.TableViews.Select(lying => effects.CreateAnimationCard(layer, lying.Key, HokmBoard.TableCardSize, lying.Value.CenterInRoot()));
+        List<Node> cards = [.. copies, lastCard];
+        lastCard.BringToFront();
 
         ui.Sounds.PlaySfx(Sfx.Capture);
         foreach (var (i, card) in cards.Index())
@@ -65,7 +69,7 @@ internal sealed class HokmMoveAnimation(Toolkit ui, TableEffects effects, HokmHa
     }
 
     private IEnumerable<Wait> HokmHandClinchFlash(bool humanTeamWon) =>
-        effects.Flash("HokmClinchFlash", humanTeamWon ? new Color(0.33f, 0.78f, 0.47f, 0.32f) : new Color(0.85f, 0.28f, 0.22f, 0.32f), riseSeconds: 0.08f, fallSeconds: 0.22f);
+        effects.Flash("HokmClinchFlash", humanTeamWon ? WonFlash : LostFlash, riseSeconds: 0.08f, fallSeconds: 0.22f);
 
     /// <summary>Seconds at normal speed, and the height of the flight in units.</summary>
     private sealed record Timing(float Flight, float Arc, float Landing, float Sweep, float SweepEnd);

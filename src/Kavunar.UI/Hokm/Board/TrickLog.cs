@@ -20,10 +20,16 @@ internal static class TrickLog
 
     private static string FormatPlay(HokmGame game, string line)
     {
+        var (name, text) = GbParseLogEntry(line);
+        return $"{PersianText.Fix(text)} <b><color={GbLogNameHex(game, name)}>{Markup.Escape(PersianText.Fix(name))}</color></b>";
+    }
+
+    private static (string Name, string Text) GbParseLogEntry(string line)
+    {
         // The last separator, since a name may hold one too.
         var cut = line.LastIndexOf(HokmLog.CardSeparator, StringComparison.Ordinal);
-        var name = line[..cut];
-        var seat = game.Players.First(player => player.Name == name).SeatIndex;
-        return $"{PersianText.Fix(line[(cut + 1)..])} <b><color={NameHexByGameSeat[seat]}>{Markup.Escape(PersianText.Fix(name))}</color></b>";
+        return (line[..cut], line[(cut + 1)..]);
     }
+
+    private static string GbLogNameHex(HokmGame game, string name) => NameHexByGameSeat[game.Players.First(player => player.Name == name).SeatIndex];
 }

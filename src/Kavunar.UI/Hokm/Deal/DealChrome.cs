@@ -9,11 +9,16 @@ internal static class DealChrome
     public static Node NewDealScreen(this HokmKit hokm, HokmHand hand, string logMessage)
     {
         var page = hokm.NewScreen();
+        DealBuildHeader(hokm, page, hand);
+        hokm.LogBar("DealLog", page, logMessage);
+        return page;
+    }
+
+    private static void DealBuildHeader(HokmKit hokm, Node page, HokmHand hand)
+    {
         var badges = hokm.Header("DealHdr", page);
         var phase = hokm.Plate("PhasePill", badges, Palette.Gold, Color.Clear, 10).Sized(90, 24);
         hokm.Line("پخش کارت", phase, 11, Palette.Walnut).Bold().Stretch();
         hokm.TrumpPill(badges, hand.Game.TrumpSuit);
-        hokm.LogBar("DealLog", page, logMessage);
-        return page;
     }
 }

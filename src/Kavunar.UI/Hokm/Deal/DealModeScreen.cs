@@ -11,7 +11,8 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
     public void ShowHokmDealModeSelect(HokmHand hand, Action onAutomatic, Action onManual)
     {
         var page = hokm.NewDealScreen(hand, "انتخاب روش پخش کارت");
-        hokm.Line("میزبان بازی، روش پخش کارت این دور را انتخاب کند", page, 12, Palette.Sage).Named("DmsSub").TopBand(40, top: HokmKit.HeaderHeight, left: 8, right: 8);
+        hokm.Line("میزبان بازی، روش پخش کارت این دور را انتخاب کند", page, 12, Palette.Sage).Named("DmsSub")
+            .TopBand(40, top: HokmKit.HeaderHeight, left: 8, right: 8);
 
         var column = _kit.Box("DmsCards", page).Stretch(left: 14, bottom: 198, right: 14, top: 100)
             .WithLayout(new Column { Spacing = 10, Widths = ChildSize.Fill, Heights = ChildSize.Fill });
@@ -31,7 +32,7 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
         Choose(automatic, onAutomatic);
 
         DmsBuildNote(page);
-        hokm.GoldButton(page, "شروع پخش کارت").Named("DmsStart").BottomBand(52, bottom: 54, left: 14, right: 14).OnClick(hokm.Clicking(() => start()));
+        hokm.GoldButton(page, "شروع پخش کارت").Named("DmsStart").BottomBand(52, bottom: 54, left: 14, right: 14).OnClick(ui.Sounds.WithClick(() => start()));
     }
 
     private static IEnumerable<Wait> DmsPulseRing(Image ring, float delay)
@@ -63,16 +64,16 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
     private void DmsBuildFanScene(Node scene)
     {
         foreach (var (i, (x, turn)) in new[] { (-46, -24), (-18, -9), (18, 9), (46, 24) }.Index())
-            hokm.Plate($"Fan{i}", scene, Color.Lerp(CardBlue, Color.White, 0.06f), Palette.White(0.15f), 9).Sized(48, 70).At(x, 0).Turned(turn);
+            hokm.Plate($"Fan{i}", scene, Color.Lerp(Palette.CardBlue, Color.White, 0.06f), Palette.White(0.15f), 9).Sized(48, 70).At(x, 0).Turned(turn);
     }
 
     private void DmsBuildTapScene(Node scene)
     {
         var card = hokm.Plate("FaceDown", scene, Palette.Ivory, Palette.Parchment.WithAlpha(0.35f), 9).Sized(62, 88).At(-9, 0);
         _kit.CreateStrokeIcon(card, "cards-bold", Palette.MutedGreen.WithAlpha(0.5f), 20);
-        ui.Routines.Start(DmsPulseRing(hokm.Ring("Ring1", card, Gold(0.8f), 34), delay: 0));
-        ui.Routines.Start(DmsPulseRing(hokm.Ring("Ring2", card, Gold(0.8f), 34), delay: 0.55f));
-        hokm.Disc("Dot", card, Palette.Gold, 10);
+        ui.Routines.Start(DmsPulseRing(_kit.Ring("Ring1", card, Gold(0.8f), 34), delay: 0));
+        ui.Routines.Start(DmsPulseRing(_kit.Ring("Ring2", card, Gold(0.8f), 34), delay: 0.55f));
+        _kit.Disc("Dot", card, Palette.Gold, 10);
     }
 
     private void DmsBuildNote(Node page)

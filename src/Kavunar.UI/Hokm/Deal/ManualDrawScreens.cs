@@ -1,3 +1,4 @@
+using Kavunar.Rules;
 using Kavunar.UI.Hokm.Model;
 using static Kavunar.UI.Hokm.HokmPalette;
 
@@ -28,6 +29,8 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
 
     private static IEnumerable<Wait> DealBlinkDot(Image dot) =>
         Tweens.Forever(dot, time => dot.Color = WaitingGreen.WithAlpha(1 - (0.8f * Math.Abs((time / 0.45f % 2) - 1))));
+
+    private static Row EqualShares(float spacing) => new() { Spacing = spacing, Widths = ChildSize.Fill, Heights = ChildSize.Fill };
 
     private void Take()
     {
@@ -74,7 +77,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         var actions = hokm.RowOf("ActRow", column, 260, 48, spacing: 10);
         hokm.GoldButton(actions, "نگه میدارم").Named("DealKeep").Sized(125, 48).OnClick(Keep);
         _kit.Button(actions, "رد میکنم", 13, WarningRed.WithAlpha(0.06f), SoftCoral, cornerRadius: 12, bold: true).Named("DealReject").Sized(125, 48)
-            .Bordered(Coral.WithAlpha(0.45f), 12, "RejBdr").OnClick(hokm.Clicking(Reject));
+            .Bordered(Coral.WithAlpha(0.45f), 12, "RejBdr").OnClick(ui.Sounds.WithClick(Reject));
     }
 
     private void ShowHokmManualDealForced()
@@ -103,7 +106,7 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         var mini = hokm.Plate("Mini", slot, Palette.AvatarBrown, Gold(0.28f), 7).Sized(42, 60).At(0, 12);
         mini.Alpha = 0.5f;
         _kit.Panel("Cross", mini, WarningRed.WithAlpha(0.85f)).Sized(1.5f, 52).Turned(-28);
-        hokm.Line("کارت اول (رد شد)", slot, 9, Coral).Bold().Pin(Alignment.Bottom, 80, 16);
+        hokm.Line("کارت اول (رد شد)", slot, 9, SoftCoral).Bold().Pin(Alignment.Bottom, 80, 16);
     }
 
     private void ShowHokmManualDealWaiting()
@@ -112,22 +115,26 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         var column = NewStage(UiSeat.Top, spacing: 18, turnText);
         var pill = hokm.Plate("WaitPill", column, Palette.White(0.03f), Palette.White(0.1f), 16).Sized(190, 34);
         ui.Routines.Start(DealBlinkDot(hokm.Dot(pill, WaitingGreen, inset: 10)));
-        hokm.Line(turnText, pill, 12, SubtitleGreen).Stretch(left: 4, right: 20);
+        hokm.Line(turnText, pill, 12, Palette.Moss).Stretch(left: 4, right: 20);
 
-        var stack = _kit.Box("DeckStack", column).Sized(70, 98);
-        foreach (var (offset, alpha) in (ReadOnlySpan<(int, float)>)[(-8, 0.65f), (-4, 0.85f), (0, 1)])
-            hokm.Plate("Layer", stack, CardBlue, Palette.White(0.13f), 9).Sized(70, 98).At(offset, offset).Alpha = alpha;
-
+        DealBuildDeckStack(column);
         hokm.Paragraph($"{ComputerName} در حال رو کردن کارت است، لطفاً منتظر بمانید", 34, column, 11, FeltText).Sized(260, 44);
         ui.Routines.Start(DealBotDrawCard());
+    }
+
+    private void DealBuildDeckStack(Node column)
+    {
+        var stack = _kit.Box("DeckStack", column).Sized(70, 98);
+        foreach (var (offset, alpha) in (ReadOnlySpan<(int, float)>)[(-8, 0.65f), (-4, 0.85f), (0, 1)])
+            hokm.Plate("Layer", stack, Palette.CardBlue, Palette.White(0.13f), 9).Sized(70, 98).At(offset, offset).Alpha = alpha;
     }
 
     /// <summary>The computer draws last, so it always has a turn after the player's.</summary>
     private void ShowHandoff()
     {
         var column = NewStage(UiSeat.Bottom, spacing: 16, $"کارت اضافه شد — نوبت {ComputerName}");
-        var burst = hokm.Disc("CheckBurst", column, Gold(0.12f), 64);
-        hokm.Ring("Bdr", burst, Palette.Gold, 64);
+        var burst = _kit.Disc("CheckBurst", column, Gold(0.12f), 64);
+        _kit.Ring("Bdr", burst, Palette.Gold, 64);
         _kit.CreateFilledIcon(burst, "check-bold", Palette.Gold, 28);
         hokm.Line($"کارت به {_seats.NameOf(UiSeat.Bottom)} اضافه شد", column, 15, Palette.Parchment).Bold().Sized(300, 24);
         hokm.Line($"اکنون نوبت {ComputerName} است", column, 11, FeltText).Sized(260, 20);
@@ -149,10 +156,15 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
     private Node NewStage(UiSeat active, float spacing, string logMessage)
     {
         var page = hokm.NewDealScreen(draw.Hand, logMessage);
-        var strip = _kit.Box("PpRow", page).TopBand(68, top: 58, left: 14, right: 14).WithLayout(new Row { Spacing = 8, Widths = ChildSize.Fill, Heights = ChildSize.Fill });
+        DealBuildPipRow(page, active);
+        return hokm.MakeCentreCol(_kit.Box("DealStage", page).Stretch(bottom: 44, top: 126), spacing);
+    }
+
+    private void DealBuildPipRow(Node page, UiSeat active)
+    {
+        var strip = _kit.Box("PpRow", page).TopBand(68, top: 58, left: 14, right: 14).WithLayout(EqualShares(spacing: 8));
         foreach (var seat in _seats.Taken)
             DealBuildSeatCard(strip, seat, isActive: seat == active);
-        return hokm.MakeCentreCol(_kit.Box("DealStage", page).Stretch(bottom: 44, top: 126), spacing);
     }
 
     private void DealBuildSeatCard(Node strip, UiSeat seat, bool isActive)
@@ -165,10 +177,10 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         var top = _kit.Box("TopRow", card).TopBand(21, top: 9, left: 10, right: 10);
         hokm.Avatar(top, _seats, seat, 24, 9, rimAlpha: 0.4f).Pin(Alignment.Right, 24, 24);
         hokm.Name(_seats.NameOf(seat), top, 11).Stretch(left: 36, right: 30);
-        _kit.Label($"{count} / {ManualDraw.FullHand}", top, 10, Palette.Gold, Alignment.Left, autoRtl: false).Bold().NoWrap().Stretch();
+        _kit.Label($"{count} / {HokmGame.HandSize}", top, 10, Palette.Gold, Alignment.Left, autoRtl: false).Bold().NoWrap().Stretch();
 
-        var pips = _kit.Box("Pips", card).BottomBand(6, bottom: 7, left: 10, right: 10).WithLayout(new Row { Spacing = 2, Widths = ChildSize.Fill, Heights = ChildSize.Fill });
-        for (var i = 0; i < ManualDraw.FullHand; i++)
+        var pips = _kit.Box("Pips", card).BottomBand(6, bottom: 7, left: 10, right: 10).WithLayout(EqualShares(spacing: 2));
+        for (var i = 0; i < HokmGame.HandSize; i++)
             _kit.Panel($"Pip{i}", pips, Gold(i < count ? 1 : 0.18f), cornerRadius: 2);
     }
 }

@@ -40,15 +40,12 @@ public sealed class HokmHand
     /// <summary>Whose card comes next; null once the hand is over.</summary>
     public UiSeat? Turn => Game.IsHandOver ? null : HokmSeats.GetUiSeatForGameSeat(Game.CurrentPlayerIndex);
 
-    /// <summary>The suit to follow; null between tricks.</summary>
-    public Suit? LedSuit => Game.CurrentTrick.TryGetValue(Game.LeadSeatIndex, out var lead) ? lead.Suit : null;
-
     public UiSeat NextHakem => Seats.NextHakem(Hakem, Game.WinningTeamId);
 
     public HokmPlayerState PlayerAt(UiSeat seat) => Game.Players[HokmSeats.GameSeatOf(seat)];
 
     /// <summary>Whether a card would trump a trick that was led in another suit.</summary>
-    public bool Cuts(Card card) => card.Suit == Game.TrumpSuit && LedSuit is { } led && led != card.Suit;
+    public bool Cuts(Card card) => card.Suit == Game.TrumpSuit && Game.LedSuit is { } led && led != card.Suit;
 
     public int HakemCardsOf(Suit suit) => PlayerAt(Hakem).Hand.Count(card => card.Suit == suit);
 

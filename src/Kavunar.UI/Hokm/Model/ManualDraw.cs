@@ -1,4 +1,5 @@
 using Kavunar.Core;
+using Kavunar.Rules;
 
 namespace Kavunar.UI.Hokm.Model;
 
@@ -8,8 +9,6 @@ namespace Kavunar.UI.Hokm.Model;
 /// </summary>
 public sealed class ManualDraw
 {
-    public const int FullHand = 13;
-
     private readonly Stack<Card> _dealSharedPool;
 
     public ManualDraw(HokmHand hand, int seed)
@@ -29,7 +28,7 @@ public sealed class ManualDraw
     /// <summary>The drawer has rejected a card and must take this one.</summary>
     public bool IsForced { get; private set; }
 
-    public bool IsComplete => Hand.PlayerAt(Drawer).Hand.Count >= FullHand;
+    public bool IsComplete => Hand.PlayerAt(Drawer).Hand.Count >= HokmGame.HandSize;
 
     /// <summary>Gives the offered card to the drawer and passes the turn.</summary>
     public void Take()

@@ -7,12 +7,15 @@ internal sealed class Confetti(WidgetKit kit, Node overlay, Random random)
 
     private static readonly Color[] ConfettiColors =
     [
-        Palette.Gold, HokmPalette.Coral, new(0.961f, 0.784f, 0.259f), HokmPalette.Mint,
+        Palette.Gold, HokmPalette.Coral, new(0.961f, 0.784f, 0.259f), Palette.Mint,
         Palette.Parchment, new(0.91f, 0.659f, 0.486f), Palette.MutedGreen, new(0.941f, 0.91f, 0.549f),
     ];
 
     private static readonly (Alignment From, float Degrees, int Pieces)[] Bursts =
-        [(Alignment.TopLeft, -45, 22), (Alignment.TopRight, 225, 22), (Alignment.BottomLeft, 45, 16), (Alignment.BottomRight, 135, 16), (Alignment.Top, 270, 14)];
+    [
+        (Alignment.TopLeft, -45, 22), (Alignment.Top, 270, 14), (Alignment.TopRight, 225, 22),
+        (Alignment.BottomLeft, 45, 16), (Alignment.BottomRight, 135, 16),
+    ];
 
     private readonly List<ConfettiParticle> _particles = [];
 
@@ -35,16 +38,21 @@ internal sealed class Confetti(WidgetKit kit, Node overlay, Random random)
     private void SpawnConfettiWave()
     {
         foreach (var (from, degrees, pieces) in Bursts)
-            _particles.AddRange(Enumerable.Range(0, pieces).Select(_ => Spawn(from, degrees)));
+            SpawnCornerBurst(from, degrees, pieces);
     }
+
+    private void SpawnCornerBurst(Alignment from, float degrees, int pieces) =>
+        _particles.AddRange(Enumerable.Range(0, pieces).Select(_ => Spawn(from, degrees)));
 
     private ConfettiParticle Spawn(Alignment from, float degrees)
     {
         var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees + Between(-40, 40)));
         var side = Between(5, 9);
         var (width, height, radius) = random.NextSingle() > 0.6f ? (side, side, (int)MathF.Round(side / 2)) : (Between(5, 11), Between(3, 6), 2);
-        var piece = kit.Panel("Confetti", overlay, ConfettiColors[random.Next(ConfettiColors.Length)], radius).NoHits().Pin(from, width, height).Turned(Between(0, 360));
-        return new ConfettiParticle(piece, Between(220, 560) * new Vector2(cos, sin), gravity: Between(0.55f, 1.1f), rotSpeed: Between(-180, 180), life: Between(0.9f, 1.8f));
+        var piece = kit.Panel("Confetti", overlay, ConfettiColors[random.Next(ConfettiColors.Length)], radius).NoHits()
+            .Pin(from, width, height).Turned(Between(0, 360));
+        var velocity = Between(220, 560) * new Vector2(cos, sin);
+        return new ConfettiParticle(piece, velocity, gravity: Between(0.55f, 1.1f), rotSpeed: Between(-180, 180), life: Between(0.9f, 1.8f));
     }
 
     private float Between(float min, float max) => float.Lerp(min, max, random.NextSingle());

@@ -25,9 +25,10 @@ internal sealed class MatchResultCard(Toolkit ui, HokmKit hokm, Random random)
         hokm.Line(title, card, 22, won ? Palette.Gold : Palette.Parchment).Bold().TopBand(28, top: 90, left: 12, right: 12);
 
         var pill = hokm.Plate("SubPill", card, Palette.Black(0.25f), Gold(0.25f), 10).TopBand(36, top: 130, left: 16, right: 16);
-        hokm.Line($"نتیجه‌ی بازی: {seats.Versus(score.PointsOf(HokmSeats.OwnTeam), score.PointsOf(HokmSeats.OtherTeam))}", pill, 12, Palette.Parchment).Stretch(left: 10, right: 10);
+        var points = seats.Versus(score.PointsOf(HokmSeats.OwnTeam), score.PointsOf(HokmSeats.OtherTeam));
+        hokm.Line($"نتیجه‌ی بازی: {points}", pill, 12, Palette.Parchment).Stretch(left: 10, right: 10);
 
-        Action Closing(Action next) => hokm.Clicking(overlay.Destroy) + next;
+        Action Closing(Action next) => ui.Sounds.WithClick(overlay.Destroy) + next;
         var buttons = _kit.Box("Buttons", card).TopBand(40, top: 180, left: 16, right: 16);
         BuildScoresButton(buttons).Anchor(0, 0, 0.5f, 1, right: -4).OnClick(Closing(onScoreHistory));
         hokm.GoldButton(buttons, "بازی جدید").Named("NewMatch").Anchor(0.5f, 0, 1, 1, left: 4).OnClick(Closing(onNewMatch));
@@ -36,7 +37,7 @@ internal sealed class MatchResultCard(Toolkit ui, HokmKit hokm, Random random)
     private void BuildGlow(Node overlay)
     {
         foreach (var (diameter, alpha) in GlowLayers)
-            hokm.Disc("GlowLayer", overlay, new Color(0.518f, 0.427f, 0.118f, alpha), diameter).At(0, 180);
+            _kit.Disc("GlowLayer", overlay, new Color(0.518f, 0.427f, 0.118f, alpha), diameter).At(0, 180);
         _kit.Picture("BlurA", overlay, Sprites.GetRoundedSprite(99), new Color(0.2f, 0.13f, 0.048f, 0.38f)).Sized(Stage.Width, 420).At(0, 8);
         _kit.Picture("BlurB", overlay, Sprites.GetRoundedSprite(40), new Color(0.23f, 0.148f, 0.052f, 0.46f)).Sized(0.92f * Stage.Width, 280).At(0, 8);
     }

@@ -16,7 +16,7 @@ internal sealed class ScoreHistorySheet(Toolkit ui, HokmKit hokm, HokmSeats seat
     public void ShowHokmScoreHistory()
     {
         var overlay = _kit.BlankButton(ui.Shell.LobbyArea, new Color(0.059f, 0.039f, 0.024f, 0.72f), cornerRadius: 0).Named("ScoreHistoryOverlay").Stretch();
-        var close = hokm.Clicking(overlay.Destroy);
+        var close = ui.Sounds.WithClick(overlay.Destroy);
         overlay.OnClick(close).ShowsState = false;
 
         // A button that does nothing, so that a tap on the sheet does not rise to the overlay.
@@ -26,9 +26,7 @@ internal sealed class ScoreHistorySheet(Toolkit ui, HokmKit hokm, HokmSeats seat
 
         var content = _kit.ScrollColumn("ScoreSheet", sheet, "SheetContent", spacing: 7, new Padding(Bottom: 18)).Stretch(top: 2).Content;
         ShBuildHeader(content, close);
-        var summary = hokm.RowOf("ShSummary", content, Stage.Width, 70, spacing: 8, fromRight: true);
-        ShBuildSummaryCard(summary, HokmSeats.OwnTeam);
-        ShBuildSummaryCard(summary, HokmSeats.OtherTeam);
+        ShBuildSummary(content);
         foreach (var hand in score.History)
             ShBuildHandRow(content, hand);
     }
@@ -38,9 +36,15 @@ internal sealed class ScoreHistorySheet(Toolkit ui, HokmKit hokm, HokmSeats seat
         var header = _kit.Box("ShHdr", content).Sized(Stage.Width, 48);
         _kit.AddLine("ShHdrLine", header, 0, Gold(0.24f));
         hokm.Line("امتیاز بازی", header, 15, Palette.Gold, Alignment.Right).Bold().Stretch(right: 16);
-        var button = _kit.BlankButton(header, Palette.White(0.07f), cornerRadius: 14).Named("ShClose").Pin(Alignment.Left, 28, 28, x: 10)
-            .Bordered(Palette.White(0.14f), 14, "CloseBdr").OnClick(close);
-        _kit.CreateStrokeIcon(button, "arrow-left", Sand, 14);
+        _kit.DiscButton(header, "arrow-left", Palette.Sand, iconSize: 14, radius: 14, fill: Palette.White(0.07f), rim: Palette.White(0.14f))
+            .Named("ShClose").Pin(Alignment.Left, 28, 28, x: 10).OnClick(close);
+    }
+
+    private void ShBuildSummary(Node content)
+    {
+        var summary = hokm.RowOf("ShSummary", content, Stage.Width, 70, spacing: 8, fromRight: true);
+        ShBuildSummaryCard(summary, HokmSeats.OwnTeam);
+        ShBuildSummaryCard(summary, HokmSeats.OtherTeam);
     }
 
     private void ShBuildSummaryCard(Node row, int team)
@@ -56,7 +60,7 @@ internal sealed class ScoreHistorySheet(Toolkit ui, HokmKit hokm, HokmSeats seat
         var live = hand.IsLive;
         var row = hokm.Plate("RndRow", content, Palette.Black(live ? 0.11f : 0.18f), Gold(live ? 0.08f : 0.14f), 10).Sized(RowWidth, live ? 72 : 80);
         hokm.Line($"دور {hand.HandNumber}{(live ? " · در جریان" : "")}", row, 11, Palette.Parchment, Alignment.Right).Bold().TopBand(16, top: 6, right: 12);
-        hokm.Line(seats.Versus(hand.MyTeamTricks, hand.OppTeamTricks), row, 12, Sand, Alignment.Right).TopBand(20, top: 28, left: 130, right: 12);
+        hokm.Line(seats.Versus(hand.MyTeamTricks, hand.OppTeamTricks), row, 12, Palette.Sand, Alignment.Right).TopBand(20, top: 28, left: 130, right: 12);
         hokm.Line($"حاکم: {hand.HakemName}", row, 9, Palette.MutedGreen, Alignment.Right).BottomBand(14, bottom: 6, right: 12);
 
         var trump = SuitMeta.GetSuitMeta(hand.TrumpSuit);

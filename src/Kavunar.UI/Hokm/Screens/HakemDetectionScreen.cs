@@ -26,12 +26,7 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
         HakemBuildHeader();
         HakemBuildSubTitle();
         HakemBuildOvalAndSeats();
-        if (onSpeedUp is not null)
-            _hakemSpeedBtn = HakemBuildSpeedButton().OnClick(ApplyHakemFast).OnClick(onSpeedUp);
-
-        _hakemContinueBtn = _kit.Button(page, "ادامه به پخش کارت", 14, Gold(0.35f), Palette.Walnut, cornerRadius: 12).Named("HakemContinue")
-            .BottomBand(50, bottom: 56, left: 16, right: 16).OnClick(hokm.Clicking(() => onContinue(draws[^1])));
-        _hakemContinueBtn.Interactable = false;
+        HakemBuildFooter(onSpeedUp, () => onContinue(draws[^1]));
         _hakemLogMsg = hokm.LogBar("HakemLogBar", page, "شروع تعیین حاکم — کارتها در حال رو شدن...", height: 42);
         ui.Routines.Start(HakemRunDetection(draws));
     }
@@ -96,23 +91,33 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
 
     private void HakemBuildSubTitle()
     {
-        var row = _kit.Box("SubTitleRow", page).TopBand(48, top: HokmKit.HeaderHeight, left: 14, right: 14);
+        var row = _kit.Box("SubTitleRow", page).TopBand(48, top: HokmKit.HeaderHeight + 20, left: 14, right: 14);
         hokm.Line("یک کارت جلوی هر بازیکن رو میشود —", row, 11, Palette.Sage).TopBand(24);
         hokm.Line("اولین کسی که آس بگیرد حاکم میشود", row, 12, Palette.Parchment).Bold().BottomBand(24);
     }
 
     private void HakemBuildOvalAndSeats()
     {
-        hokm.Disc("OvalRing", page, Gold(0.3f), 306).At(0, -14);
-        var oval = hokm.Disc("HakemOval", page, new Color(0.184f, 0.392f, 0.259f), 300).At(0, -14);
+        _kit.Disc("OvalRing", page, Gold(0.3f), 306).At(0, -14);
+        var oval = _kit.Disc("HakemOval", page, new Color(0.184f, 0.392f, 0.259f), 300).At(0, -14);
         _hakemCrownObj = _kit.CreateFilledIcon(oval, "throne-king", Palette.Gold, 56).Named("Crown").At(0, 30);
         _hakemCrownObj.IsActive = false;
         _hakemCenterTitle = hokm.Line("در حال رو کردن کارتها...", oval, 13, Palette.Gold).Bold().Named("CTitle").Sized(170, 20).At(0, -16);
-        _hakemCenterSub = hokm.Line("به ترتیب پادساعتگرد، یک کارت جلوی هر بازیکن رو میشود", oval, 9, new Color(0.498f, 0.659f, 0.525f))
+        _hakemCenterSub = hokm.Line("به ترتیب پادساعتگرد، یک کارت جلوی هر بازیکن رو میشود", oval, 9, FeltText)
             .Named("CSub").Sized(200, 14).At(0, -36);
 
         foreach (var seat in seats.Taken)
             _seatViews[seat] = new HakemSeatView(ui, hokm, oval, seats, seat);
+    }
+
+    private void HakemBuildFooter(Action? onSpeedUp, Action onContinue)
+    {
+        if (onSpeedUp is not null)
+            _hakemSpeedBtn = HakemBuildSpeedButton().OnClick(ApplyHakemFast).OnClick(onSpeedUp);
+
+        _hakemContinueBtn = _kit.Button(page, "ادامه به پخش کارت", 14, Gold(0.35f), Palette.Walnut, cornerRadius: 12).Named("HakemContinue")
+            .BottomBand(50, bottom: 56, left: 16, right: 16).OnClick(ui.Sounds.WithClick(onContinue));
+        _hakemContinueBtn.Interactable = false;
     }
 
     private Button HakemBuildSpeedButton()

@@ -16,12 +16,14 @@ internal sealed class HakemSeatView
     public HakemSeatView(Toolkit ui, HokmKit hokm, Node oval, HokmSeats seats, UiSeat seat)
     {
         _ui = ui;
-        var box = ui.Kit.Box($"Seat{seat}", oval).Sized(84, 146).At(seat switch
+
+        // Only the seats at the sides have the edge of the screen to mind.
+        var box = ui.Kit.Box($"Seat{seat}", oval).Sized(seat is UiSeat.Top or UiSeat.Bottom ? 130 : 84, 146).At(seat switch
         {
-            UiSeat.Top => new Vector2(0, 121),
+            UiSeat.Top => new Vector2(0, 140),
             UiSeat.Right => new Vector2(138, 0),
             UiSeat.Left => new Vector2(-138, 0),
-            _ => new Vector2(0, -121),
+            _ => new Vector2(0, -133),
         });
         _avatar = hokm.Avatar(box, seats, seat, 34, 13).Pin(Alignment.Top, 34, 34);
         hokm.Name(seats.NameOf(seat), box, 11, Alignment.Center).TopBand(14, top: 40);

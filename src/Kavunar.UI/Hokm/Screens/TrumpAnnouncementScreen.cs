@@ -21,7 +21,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
         var page = hokm.NewScreen();
         hokm.AnnBuildHeader(page, hand);
         AnnBuildTopOpp(page);
-        AnnBuildCentre(hokm.BetweenSideSeats(_kit.Box("PlayArea", page).Stretch(bottom: 196, top: 116), hand.Seats, AnnBuildSideSeat));
+        AnnBuildPlay(page);
         AnnBuildPlayerBar(page);
         AnnBuildHand(page);
         _annLogMsg = hokm.LogBar("AnnLogBar", page, TrumpStepChrome.LogMessage(hand, ace), height: 42);
@@ -35,7 +35,8 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
             border.Color = suit == chosen.Suit ? Gold(0.9f) : Color.Clear;
 
         _annConfirmWrap.Clear();
-        var confirm = _kit.BlankButton(_annConfirmWrap, Palette.Gold, cornerRadius: 12).Named("ConfBtn").Stretch().OnClick(hokm.Clicking(() => onConfirm(chosen.Suit)));
+        var confirm = _kit.BlankButton(_annConfirmWrap, Palette.Gold, cornerRadius: 12).Named("ConfBtn").Stretch()
+            .OnClick(ui.Sounds.WithClick(() => onConfirm(chosen.Suit)));
         hokm.Line(chosen.Symbol, confirm, 17, Palette.Walnut).Pin(Alignment.Right, 28, 28, x: -10);
         hokm.Line($"{chosen.PersianName} حکم است — اعلام", confirm, 14, Palette.Walnut).Bold().Stretch(left: 12, right: 42);
         _annLogMsg.SetLabelText($"{chosen.PersianName} ({chosen.Symbol}) انتخاب شد — دکمه اعلام را بزنید");
@@ -48,6 +49,12 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
         var pill = hokm.Plate("WaitPill", strip, Palette.Black(0.2f), Palette.White(0.07f), 13).Pin(Alignment.Left, 130, 26, x: 18);
         hokm.Dot(pill, WaitingGreen, inset: 8, size: 5);
         _kit.Caption(TrumpStepChrome.WaitingText, pill, 9, FeltText);
+    }
+
+    private void AnnBuildPlay(Node page)
+    {
+        var area = _kit.Box("PlayArea", page).Stretch(bottom: 196, top: 116);
+        AnnBuildCentre(hokm.BetweenSideSeats(area, hand.Seats, AnnBuildSideSeat));
     }
 
     private void AnnBuildSideSeat(Node strip, UiSeat seat)
@@ -97,14 +104,15 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
     private void AnnBuildSuitBtn(SuitMeta suit, bool isChosen)
     {
         var button = _kit.BlankButton(_suitGrid, isChosen ? Gold(0.13f) : Palette.Black(0.22f), cornerRadius: 14).Named($"Trump{suit.Suit}")
-            .Bordered(isChosen ? Palette.Gold : Palette.White(0.08f), 14, "Bdr").OnClick(hokm.Clicking(() => Select(suit)));
+            .Bordered(isChosen ? Palette.Gold : Palette.White(0.08f), 14, "Bdr").OnClick(ui.Sounds.WithClick(() => Select(suit)));
         var symbol = hokm.SuitSymbol(suit, button, 26).TopBand(28, top: 10);
         hokm.Line(suit.PersianName, button, 12, Palette.Parchment).Bold().TopBand(16, top: 41);
         hokm.Line(suit.EnglishName, button, 9, FeltText).TopBand(12, top: 60);
 
         var pips = hokm.RowOf("PipRow", button, 36, 8, spacing: 3).Pin(Alignment.Bottom, 36, 8, y: 9);
+        var held = hand.HakemCardsOf(suit.Suit);
         for (var i = 0; i < 4; i++)
-            _kit.Panel($"Pip{i}", pips, isChosen ? Palette.Gold : i < hand.HakemCardsOf(suit.Suit) ? Gold(0.45f) : Palette.White(0.1f), cornerRadius: 2).Sized(6, 6);
+            _kit.Panel($"Pip{i}", pips, isChosen ? Palette.Gold : i < held ? Gold(0.45f) : Palette.White(0.1f), cornerRadius: 2).Sized(6, 6);
 
         if (!isChosen)
             return;
@@ -116,7 +124,8 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
 
     private void AnnBuildPlayerBar(Node page)
     {
-        var row = _kit.Box("Player", hokm.PlayerBar("PlayerBar", page, 44, bottom: 152)).Stretch(right: 16).WithLayout(new Row { Spacing = 6, Alignment = Alignment.Right });
+        var row = _kit.Box("Player", hokm.PlayerBar("PlayerBar", page, 44, bottom: 152)).Stretch(right: 16)
+            .WithLayout(new Row { Spacing = 6, Alignment = Alignment.Right });
         hokm.Name(hand.HakemName, row, 13).Sized(150, 22);
         var badge = hokm.Plate("HakemBadge", row, Gold(0.2f), Gold(0.55f), 8).Sized(58, 22);
         _kit.CreateFilledIcon(badge, HokmKit.Crown, Palette.Gold, 14).Pin(Alignment.Right, 14, 14, x: -4);

@@ -32,7 +32,8 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
         ring.Sized(RingSize + (30 * spread), RingSize + (30 * spread)).Color = Gold(0.55f * (1 - spread));
     });
 
-    private static IEnumerable<Wait> WdBobCrown(Node crown) => Tweens.Forever(crown, time => crown.Shift = new Vector2(0, 4 * MathF.Sin(-MathF.Tau * time / 2.4f)));
+    private static IEnumerable<Wait> WdBobCrown(Node crown) =>
+        Tweens.Forever(crown, time => crown.Shift = new Vector2(0, 4 * MathF.Sin(-MathF.Tau * time / 2.4f)));
 
     private static IEnumerable<Wait> WdPulseDotAlpha(Image dot)
     {
@@ -66,7 +67,7 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
     private void WdBuildTopOpp(Node page, HokmHand hand)
     {
         var strip = hokm.TopStrip("WdTopOpp", page, 70);
-        hokm.SeatTag(strip, hand.Seats, hand.Hakem, avatarSize: 38, fontSize: 13, Mint);
+        hokm.SeatTag(strip, hand.Seats, hand.Hakem, avatarSize: 38, fontSize: 13, Palette.Mint);
         var pill = hokm.Plate("WdTurnPill", strip, Gold(0.1f), Gold(0.4f), 14).Pin(Alignment.Left, 148, 28, x: 16);
         hokm.Line(TrumpStepChrome.WaitingText, pill, 10, Palette.Gold).Bold().Stretch(left: 6, right: 20);
         ui.Routines.Start(WdPulseDotAlpha(hokm.Dot(pill, Palette.Gold, inset: 10)));
@@ -75,12 +76,12 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
     private void WdBuildTable(Node page, string hakemName)
     {
         var table = _kit.Box("WdTable", page).Stretch(bottom: 238, top: 118);
-        hokm.Ring("WdCrownRing", table, Gold(0.35f), RingSize).At(0, RingY);
-        ui.Routines.Start(WdRippleGlow(hokm.Ring("WdGlowRing", table, Color.Clear, RingSize, lineWidth: 3).At(0, RingY)));
+        _kit.Ring("WdCrownRing", table, Gold(0.35f), RingSize).At(0, RingY);
+        ui.Routines.Start(WdRippleGlow(_kit.Ring("WdGlowRing", table, Color.Clear, RingSize, lineWidth: 3).At(0, RingY)));
         ui.Routines.Start(WdBobCrown(_kit.CreateFilledIcon(table, "crown-cross-fill", Palette.Gold, 26).At(0, RingY)));
 
         hokm.Line(TrumpStepChrome.WaitingText, table, 17, Palette.Gold).Bold().Sized(310, 26).At(0, -6);
-        hokm.Paragraph($"{hakemName} در حال انتخاب خال حکم این دور است", 28, table, 11, SubtitleGreen, Alignment.Top).Sized(298, 36).At(0, -39);
+        hokm.Paragraph($"{hakemName} در حال انتخاب خال حکم این دور است", 28, table, 11, Palette.Moss, Alignment.Top).Sized(298, 36).At(0, -39);
         ui.Routines.Start(WdCycleChips(_kit.Box("WdSuitsRow", table).Sized(182, 38).At(0, -84)));
     }
 

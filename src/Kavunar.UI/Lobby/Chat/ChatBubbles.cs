@@ -11,9 +11,9 @@ internal sealed class ChatBubbles(Toolkit ui, Node column)
     /// <summary>Makes a sentence of the game's read from the right even when it begins with a Latin name.</summary>
     private const string RightToLeftMark = "\u200F";
 
-    private static readonly Style GameEvent = new(Alignment.Center, Palette.Gold.WithAlpha(0.07f), MinHeight: 22, TextSize: 9, Palette.Gold.WithAlpha(0.55f));
+    private static readonly Style GameEvent = new(Alignment.Center, Palette.Gold.WithAlpha(0.07f), MinHeight: 22, TextSize: 9, Palette.Gold.WithAlpha(0.8f));
     private static readonly Style Own = new(Alignment.Left, Palette.Gold.WithAlpha(0.18f), MinHeight: 34, TextSize: 11, Palette.Parchment);
-    private static readonly Style Other = new(Alignment.Right, Palette.White(0.08f), MinHeight: 34, TextSize: 11, new Color(0.741f, 0.69f, 0.604f));
+    private static readonly Style Other = new(Alignment.Right, Palette.White(0.08f), MinHeight: 34, TextSize: 11, Palette.Sand);
 
     private readonly WidgetKit _kit = ui.Kit;
     private readonly Queue<(ChatEntry Line, Node Row)> _shown = [];

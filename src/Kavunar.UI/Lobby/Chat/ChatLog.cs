@@ -26,7 +26,8 @@ internal sealed class ChatLog
     public ChatEntry? ChatPreview { get; private set; }
 
     /// <summary>Both copies of a line carry one number, which tells them from a second line with the same text.</summary>
-    public static string BuildChatDedupeKey(string? playerId, string? message, int chatId) => FormattableString.Invariant($"chat:{playerId}:{chatId}:{message}");
+    public static string BuildChatDedupeKey(string? playerId, string? message, int chatId) =>
+        FormattableString.Invariant($"chat:{playerId}:{chatId}:{message}");
 
     public static string NormalizeChatMessage(string? message) => (message ?? "").Replace('\r', ' ').Replace('\n', ' ').Trim().Cut(MaxMessageLength);
 

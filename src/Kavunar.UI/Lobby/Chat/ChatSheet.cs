@@ -54,7 +54,8 @@ internal sealed class ChatSheet
 
     private void BuildEmojiRow()
     {
-        var row = _kit.Box("ChatEmojiRow", _chatOverlayRoot).TopBand(28, top: 38, Margin, Margin).WithLayout(new Row { Spacing = 6, Alignment = Alignment.Right });
+        var row = _kit.Box("ChatEmojiRow", _chatOverlayRoot).TopBand(28, top: 38, Margin, Margin)
+            .WithLayout(new Row { Spacing = 6, Alignment = Alignment.Right });
         foreach (var emoji in Emoji)
             CreateChatEmojiButton(row, emoji);
     }

@@ -9,7 +9,8 @@ internal static class ChatWidgets
     public static Label CreateRawText(string name, Node parent, float size, Color color, Alignment anchor = Alignment.Right) =>
         new Label(name, parent) { RightToLeft = true, FontSize = size, Color = color, Alignment = anchor }.NoWrap();
 
-    public static void AddVerticalSwipe(Node target, Action? onSwipeUp = null, Action? onSwipeDown = null) => target.Attach(new VerticalSwipe(onSwipeUp, onSwipeDown));
+    public static void AddVerticalSwipe(Node target, Action? onSwipeUp = null, Action? onSwipeDown = null) =>
+        target.Attach(new VerticalSwipe(onSwipeUp, onSwipeDown));
 
     private sealed class VerticalSwipe(Action? onSwipeUp, Action? onSwipeDown) : Behaviour, IDragHandler
     {

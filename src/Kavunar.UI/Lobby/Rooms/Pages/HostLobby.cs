@@ -43,11 +43,9 @@ internal sealed class HostLobby(Toolkit ui, RoomState room, RoomWidgets widgets,
         CreateRoundButton(row, "send", () => invitations.ShowSendInvitationSheet(new Invitation(room.GameTitle, room.Code)));
     }
 
-    private void CreateRoundButton(Node row, string icon, Action action)
-    {
-        var button = _kit.BlankButton(row, Palette.Gold.WithAlpha(0.1f), cornerRadius: 21).Sized(42, 42).Bordered(Palette.Gold.WithAlpha(0.35f), 21).OnClick(action);
-        _kit.CreateStrokeIcon(button, icon, Palette.Gold.WithAlpha(0.9f), 15);
-    }
+    private void CreateRoundButton(Node row, string icon, Action action) => _kit
+        .DiscButton(row, icon, Palette.Gold.WithAlpha(0.9f), iconSize: 15, radius: 21, fill: Palette.Gold.WithAlpha(0.1f), rim: Palette.Gold.WithAlpha(0.35f))
+        .OnClick(action);
 
     private void StartNetworkGame()
     {

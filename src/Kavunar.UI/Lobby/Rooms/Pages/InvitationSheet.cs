@@ -32,12 +32,14 @@ internal sealed class InvitationSheet(Toolkit ui, AppConfig config, IClipboard c
         var layer = ui.Overlay.ShowGameOverlay(Palette.Black(0.52f));
         _kit.BlankButton(layer, Color.Clear).Stretch().OnClick(ui.Overlay.HideGameOverlay);
 
-        var sheet = _kit.Panel("InviteSheet", layer, Palette.Walnut, cornerRadius: 18).BottomBand(257).Bordered(Palette.Gold.WithAlpha(0.28f), 18, "SheetBorder");
+        var sheet = _kit.Panel("InviteSheet", layer, Palette.Walnut, cornerRadius: 18).BottomBand(257)
+            .Bordered(Palette.Gold.WithAlpha(0.28f), 18, "SheetBorder");
         _kit.Panel("Handle", sheet, Palette.Gold.WithAlpha(0.28f), cornerRadius: 2).Pin(Alignment.Top, 36, 4, y: -10);
         _kit.Label("دعوتنامه را از طریق...", sheet, 13, Palette.Parchment, Alignment.Center).Bold().TopBand(32, top: 30);
         foreach (var (index, target) in Targets.Index())
             CreateTargetButton(sheet, index, target).OnClick(() => DispatchInvitation(invitation, target));
-        _kit.Label("متن دعوتنامه همراه با کد اتاق ارسال میشود", sheet, 10, Palette.MutedGreen, Alignment.Center).BottomBand(20, bottom: 12, left: 12, right: 12);
+        _kit.Label("متن دعوتنامه همراه با کد اتاق ارسال میشود", sheet, 10, Palette.MutedGreen, Alignment.Center)
+            .BottomBand(20, bottom: 12, left: 12, right: 12);
     }
 
     private Button CreateTargetButton(Node sheet, int index, Target target)
@@ -47,8 +49,10 @@ internal sealed class InvitationSheet(Toolkit ui, AppConfig config, IClipboard c
         button.Pin(isRight ? Alignment.BottomRight : Alignment.BottomLeft, 174.5f, 64, x: isRight ? -16 : 16, y: 54 + (73 * (index / 2)));
 
         CreateBadge(button, target);
-        _kit.Label(target.Title, button, 13, Palette.Parchment, Alignment.BottomRight).Bold().Anchor(0, 0.5f, 1, 0.5f, left: 12, bottom: 1, right: -52, top: 17);
-        _kit.Label(target.Subtitle, button, 10, target.SubtitleColor.WithAlpha(0.6f), Alignment.TopRight).Anchor(0, 0.5f, 1, 0.5f, left: 12, bottom: -14, right: -52, top: -1);
+        _kit.Label(target.Title, button, 13, Palette.Parchment, Alignment.BottomRight).Bold()
+            .Anchor(0, 0.5f, 1, 0.5f, left: 12, bottom: 1, right: -52, top: 17);
+        _kit.Label(target.Subtitle, button, 10, target.SubtitleColor.WithAlpha(0.6f), Alignment.TopRight)
+            .Anchor(0, 0.5f, 1, 0.5f, left: 12, bottom: -14, right: -52, top: -1);
         return button;
     }
 

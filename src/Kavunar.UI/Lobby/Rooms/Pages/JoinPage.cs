@@ -41,10 +41,10 @@ internal sealed class JoinPage(Toolkit ui, LobbyPageKit pages, RoomState room, R
     /// <summary>The input keeps the first four digits of whatever is typed or pasted, in any script, as ASCII digits.</summary>
     private TextInput CreateJoinCodeInput(Node page, Action<string> onJoinCodeChanged)
     {
-        var input = new TextInput("JoinCodeInput", page) { DigitsOnly = true, MaxLength = JoinCodeBoxes.CodeLength, Alpha = 0, IgnoresInput = true }.Sized(1, 1);
+        var input = new TextInput("JoinCodeInput", page) { DigitsOnly = true, MaxLength = JoinCodeBoxes.CodeLength, Alpha = 0, IgnoresInput = true };
         input.Changed += onJoinCodeChanged;
         input.Submitted += SubmitJoinCode;
-        return input;
+        return input.Sized(1, 1);
     }
 
     private void FocusJoinCodeInput() => _joinCodeInput?.Focus();

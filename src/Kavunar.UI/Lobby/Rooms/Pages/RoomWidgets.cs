@@ -69,7 +69,8 @@ internal sealed class RoomWidgets(Toolkit ui, LobbyPageKit pages, RoomState room
         var content = _kit.Box("Content", button).Stretch(left: 18, right: 18).WithLayout(new Row { Spacing = 14 });
         _kit.CreateStrokeIcon(_kit.Box("Chevron", content).Sized(18, Height), "chevron-left", Palette.Gold.WithAlpha(0.5f), 15);
 
-        var texts = _kit.Box("TextStack", content).Sized(224, Height).WithLayout(new Column { Spacing = -1, Padding = new Padding(Top: 10), Alignment = Alignment.TopRight });
+        var texts = _kit.Box("TextStack", content).Sized(224, Height)
+            .WithLayout(new Column { Spacing = -1, Padding = new Padding(Top: 10), Alignment = Alignment.TopRight });
         _kit.Label(title, texts, 17, Palette.Gold, Alignment.Right).Bold().Sized(224, 26);
         _kit.Label(subtitle, texts, 11, Palette.Gold.WithAlpha(0.7f), Alignment.Right).Sized(224, 20);
         _kit.CreateLobbyActionIcon(content, icon, Palette.Gold, Height);

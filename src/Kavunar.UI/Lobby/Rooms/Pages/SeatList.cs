@@ -15,7 +15,8 @@ internal sealed class SeatList(Toolkit ui, LobbyPageKit pages, RoomState room)
     private static readonly Look Connected = new(FillAlpha: 0.054f, Palette.AvatarBrown, Green, Palette.Gold, NameAlpha: 1, "متصل", Green);
 
     private static readonly Look Reconnecting = new(
-        FillAlpha: 0.02f, new Color(0.14f, 0.1f, 0.06f), Palette.Gold.WithAlpha(0.18f), Palette.Gold.WithAlpha(0.38f), NameAlpha: 0.5f, "در حال اتصال مجدد...", Palette.Gold.WithAlpha(0.55f));
+        FillAlpha: 0.02f, new Color(0.14f, 0.1f, 0.06f), Palette.Gold.WithAlpha(0.18f), Palette.Gold.WithAlpha(0.38f),
+        NameAlpha: 0.5f, "در حال اتصال مجدد...", Palette.Gold.WithAlpha(0.55f));
 
     private static readonly Look HostClosed = new(
         FillAlpha: 0.02f, new Color(0.22f, 0.08f, 0.07f), Red.WithAlpha(0.45f), Red.WithAlpha(0.75f), NameAlpha: 0.38f, "اتاق بسته شد", Palette.Salmon);
@@ -71,7 +72,8 @@ internal sealed class SeatList(Toolkit ui, LobbyPageKit pages, RoomState room)
 
     private void CreateStatusChip(Node row, string text, Color color)
     {
-        var chip = _kit.Panel("StatusChip", row, color.WithAlpha(0.12f), cornerRadius: 8).Pin(Alignment.Left, 58, 24, x: 13).Bordered(color.WithAlpha(0.28f), 8);
+        var chip = _kit.Panel("StatusChip", row, color.WithAlpha(0.12f), cornerRadius: 8).Pin(Alignment.Left, 58, 24, x: 13)
+            .Bordered(color.WithAlpha(0.28f), 8);
         _kit.Caption(text, chip, 9, color).Bold();
     }
 

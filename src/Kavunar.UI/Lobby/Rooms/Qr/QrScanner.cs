@@ -25,7 +25,8 @@ internal sealed class QrScanner(Toolkit ui, ICamera camera)
         _kit.Label("اسکن QR اتاق", panel, 17, Palette.Walnut, Alignment.Center).Bold().Anchor(0, 0.86f, 1, 0.98f, left: 12, right: -12);
         var preview = _kit.Picture("CameraPreview", panel, null, Color.White, ImageMode.Fit).Anchor(0.08f, 0.24f, 0.92f, 0.82f);
         var status = _kit.Label("دوربین را روی QR میزبان بگیرید", panel, 11, Palette.Ash, Alignment.Center).Anchor(0.06f, 0.13f, 0.94f, 0.23f);
-        _kit.Button(panel, "لغو", 14, Palette.ResultButtonGold, Palette.Walnut).Anchor(0.08f, 0.03f, 0.92f, 0.13f).OnClick(StopQrScanner).OnClick(ui.Overlay.HideGameOverlay);
+        _kit.Button(panel, "لغو", 14, Palette.ResultButtonGold, Palette.Walnut).Anchor(0.08f, 0.03f, 0.92f, 0.13f)
+            .OnClick(StopQrScanner).OnClick(ui.Overlay.HideGameOverlay);
         _qrScanRoutine = ui.Routines.Start(RunQrScanner(preview, status, tryAccept));
     }
 

@@ -23,7 +23,11 @@ internal static class RoomQrCode
     /// <returns>Null when the picture holds no code that can be read.</returns>
     public static string? Decode(CameraFrame frame)
     {
-        var reader = new BarcodeReaderGeneric { AutoRotate = true, Options = { PossibleFormats = [BarcodeFormat.QR_CODE], TryHarder = true, TryInverted = true } };
+        var reader = new BarcodeReaderGeneric
+        {
+            AutoRotate = true,
+            Options = { PossibleFormats = [BarcodeFormat.QR_CODE], TryHarder = true, TryInverted = true },
+        };
         return reader.Decode(frame.Rgba, frame.Width, frame.Height, RGBLuminanceSource.BitmapFormat.RGBA32)?.Text;
     }
 }

@@ -39,7 +39,8 @@ internal sealed class RoomRoster(ILog log)
 
     public void SetSeatAvatar(int seat, string avatarJson, [CallerMemberName] string caller = "")
     {
-        log.Info(FormattableString.Invariant($"[Avatar] SetSeatAvatar seat={seat} json='{(avatarJson.Length == 0 ? "<empty>" : avatarJson.Cut(60))}'\n{caller}"));
+        var excerpt = avatarJson.Length == 0 ? "<empty>" : avatarJson.Cut(60);
+        log.Info(FormattableString.Invariant($"[Avatar] SetSeatAvatar seat={seat} json='{excerpt}'\n{caller}"));
         _roomSeatAvatars[seat] = avatarJson;
     }
 

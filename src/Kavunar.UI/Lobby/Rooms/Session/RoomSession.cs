@@ -93,8 +93,8 @@ internal sealed class RoomSession(Toolkit ui, RoomState room, TableRoom table, R
         if (room.IsHokm)
         {
             selection.PracticePlayerCount = room.PlayerCount;
-            ui.Loop.Log.Info(FormattableString.Invariant(
-                $"[HokmStart] player={room.OwnName} isClient={isGuest} isHost={table.IsHost} roomEventSeatIndex={started.SeatIndex} seatIndex={seat} networkSeatIndex={seat}"));
+            var seats = FormattableString.Invariant($"roomEventSeatIndex={started.SeatIndex} seatIndex={seat} networkSeatIndex={seat}");
+            ui.Loop.Log.Info($"[HokmStart] player={room.OwnName} isClient={isGuest} isHost={table.IsHost} {seats}");
         }
 
         room.Game = room.IsHokm ? games.Hokm : games.ChaharBarg;

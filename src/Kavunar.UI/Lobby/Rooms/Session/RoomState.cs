@@ -41,7 +41,7 @@ internal sealed class RoomState(AppHost host, RoomTransports transports, Setting
 
     public string Code => HostRoom?.Code ?? "";
 
-    public int PlayerCount => Math.Clamp(HostRoom?.PlayerCount ?? 0, RoomInfo.MinPlayers, RoomInfo.MaxPlayers);
+    public int PlayerCount => RoomInfo.ClampPlayerCount(HostRoom?.PlayerCount ?? 0);
 
     public bool IsHokm => string.Equals(HostRoom?.GameType, RoomInfo.Hokm, StringComparison.OrdinalIgnoreCase);
 
@@ -112,7 +112,7 @@ internal sealed class RoomState(AppHost host, RoomTransports transports, Setting
     {
         _ when !IsOnline => RoomInfo.MinPlayers,
         3 when selection.IsHokm => RoomInfo.MaxPlayers,
-        var wanted => Math.Clamp(wanted, RoomInfo.MinPlayers, RoomInfo.MaxPlayers),
+        var wanted => RoomInfo.ClampPlayerCount(wanted),
     };
 
     /// <summary>The player may have chosen another avatar since the last room.</summary>

@@ -60,7 +60,7 @@ internal sealed class TableRoom(RoomState room, MainLoop loop, Random random) : 
     /// <summary>Online moves are stored and polled, so only a local room resends.</summary>
     public void ResendLastMoveIfWaiting()
     {
-        if (_lastSentMovePayload is not { } payload || room.ActiveRoom?.Kind != RoomTransportKind.Local || RoomConnectionPaused || room.Game is not { IsLocalTurn: true })
+        if (_lastSentMovePayload is not { } payload || RoomConnectionPaused || room is not { IsOnline: false, Game.IsLocalTurn: true })
             return;
 
         if (loop.Now - _lastMoveSendTime >= (room.IsHokm ? HokmLanMoveResendIntervalSeconds : LanMoveResendIntervalSeconds))
