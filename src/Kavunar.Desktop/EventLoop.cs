@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kavunar.Desktop.Devices;
 using Kavunar.Platform.Routines;
 using Kavunar.UI;
 
@@ -22,7 +23,10 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         _loop.WakeRequested += Interrupt;
         _loop.Guard(Frame);
+
+        // These can wait until there is something to look at.
         _loop.Guard(window.ShowIcon);
+        _loop.Guard(SdlAudio.LoadDriver);
 
         while (!_closed)
         {

@@ -1,3 +1,4 @@
+using Kavunar.Auth;
 using Kavunar.Auth.Redirect;
 using Kavunar.Auth.Sessions;
 using Kavunar.Desktop;
@@ -17,34 +18,45 @@ var cipher = new DataProtectionCipher(DataFolder.Path, log);
 if (args is [var address] && SignInRedirectReceiver.IsRedirect(address))
     return new SignInRedirectReceiver(store, cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
 
-// The fonts load while the window opens.
+// The fonts, the key of a stored session and the first screen are all made ready while the window opens.
 _ = Task.Run(AppFonts.Prefill);
+if (store.GetString(NativeAuthService.PrefRefreshToken) is { Length: > 0 } token)
+    _ = cipher.DecryptAsync(token);
+
+var loop = new MainLoop(TimeProvider.System, log);
+var audio = new SdlAudio(loop);
+using var http = new SystemHttpClient();
+var starting = Task.Run(StartApp);
 
 using var window = GameWindow.TryOpen(out var failure);
+using var app = starting.GetAwaiter().GetResult();
 if (window is null)
 {
     Console.Error.WriteLine($"Kavunar needs a display and could not open its window: {failure}");
     return 1;
 }
 
-var loop = new MainLoop(TimeProvider.System, log);
-using var http = new SystemHttpClient();
-using var audio = new SdlAudio(loop);
-using var app = KavunarController.Bootstrap(new AppHost
-{
-    Loop = loop,
-    Random = Random.Shared,
-    Store = store,
-    Assets = DirectoryAssets.Packaged,
-    Http = http,
-    Network = NetworkEnvironment.Real(),
-    Audio = audio,
-    Camera = new SdlCamera(),
-    Clipboard = new SdlClipboard(),
-    Links = new SdlLinkOpener(),
-    Cipher = cipher,
-    Schemes = new SystemSchemeRegistrar(log),
-});
-
-new EventLoop(window, app).Run();
+using (audio)
+    new EventLoop(window, app).Run();
 return 0;
+
+KavunarController StartApp()
+{
+    var started = KavunarController.Bootstrap(new AppHost
+    {
+        Loop = loop,
+        Random = Random.Shared,
+        Store = store,
+        Assets = DirectoryAssets.Packaged,
+        Http = http,
+        Network = NetworkEnvironment.Real(),
+        Audio = audio,
+        Camera = new SdlCamera(),
+        Clipboard = new SdlClipboard(),
+        Links = new SdlLinkOpener(),
+        Cipher = cipher,
+        Schemes = new SystemSchemeRegistrar(log),
+    });
+    started.Stage.UpdateLayout();
+    return started;
+}

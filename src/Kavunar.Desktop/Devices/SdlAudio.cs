@@ -4,78 +4,38 @@ using Kavunar.Platform.Routines;
 namespace Kavunar.Desktop.Devices;
 
 /// <summary>
-/// Plays each sound on a stream of its own, which SDL mixes. The device opens with the first sound and
-/// closes again in a long silence, so that a still screen costs nothing. Without a device all is quiet.
+/// Plays sounds on the default device, which opens with the first sound and closes again in a long silence, so that a
+/// still screen costs nothing. Opening and closing can each take several frames, so the device is worked from the thread pool.
 /// </summary>
-internal sealed unsafe class SdlAudio(MainLoop loop) : IAudioOutput, IDisposable
+internal sealed class SdlAudio(MainLoop loop) : IAudioOutput, IDisposable
 {
-    private const int MaxVoices = 12;
     private const float SecondsKeptOpen = 20;
 
     private readonly RoutineRunner _closer = new(loop);
-    private readonly List<nint> _voices = [];
-    private SDL_AudioDeviceID _device;
-    private bool _unavailable;
+    private readonly SdlSpeaker _speaker = new(loop.Log);
+    private Task _queue = Task.CompletedTask;
+
+    /// <summary>Loads the system's sound driver, which SDL wants done on the main thread. All is quiet until then.</summary>
+    public static void LoadDriver() => SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
 
     public void Play(AudioClip clip, float volume)
     {
-        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = clip.SampleRate };
-        var voice = TryOpen() ? FreeVoice(&format) : null;
-        if (voice is null)
-            return;
-
-        SDL_SetAudioStreamFormat(voice, &format, null);
-        SDL_SetAudioStreamGain(voice, volume);
-        fixed (float* samples = clip.Samples)
-            SDL_PutAudioStreamData(voice, (nint)samples, clip.Samples.Length * sizeof(float));
-        SDL_FlushAudioStream(voice);
-
+        Enqueue(() => _speaker.Play(clip, volume));
         _closer.StopAll();
         _closer.Start(CloseAfterSilence());
     }
 
     public void Dispose()
     {
-        _voices.ForEach(voice => SDL_DestroyAudioStream((SDL_AudioStream*)voice));
-        _voices.Clear();
-        if (_device != 0)
-            SDL_CloseAudioDevice(_device);
-        _device = 0;
+        Enqueue(_speaker.Close);
+        _queue.Wait();
     }
 
-    private bool TryOpen()
-    {
-        if (_device == 0 && !_unavailable)
-        {
-            var ready = SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO) != 0 || SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-            _device = ready ? SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null) : 0;
-            _unavailable = _device == 0;
-            if (_unavailable)
-                loop.Log.Info($"[Audio] No sound device, playing silently: {SDL_GetError()}");
-        }
-
-        return !_unavailable;
-    }
-
-    private SDL_AudioStream* FreeVoice(SDL_AudioSpec* format)
-    {
-        var voice = (SDL_AudioStream*)_voices.Find(used => SDL_GetAudioStreamQueued((SDL_AudioStream*)used) == 0);
-        if (voice is not null || _voices.Count == MaxVoices)
-            return voice;
-
-        voice = SDL_CreateAudioStream(format, format);
-        if (voice is not null)
-        {
-            SDL_BindAudioStream(_device, voice);
-            _voices.Add((nint)voice);
-        }
-
-        return voice;
-    }
+    private void Enqueue(Action work) => _queue = _queue.ContinueWith(_ => loop.Guard(work), TaskScheduler.Default);
 
     private IEnumerable<Wait> CloseAfterSilence()
     {
         yield return Wait.Seconds(SecondsKeptOpen);
-        Dispose();
+        Enqueue(_speaker.Close);
     }
 }

@@ -18,9 +18,7 @@ internal sealed record SupabaseBridgeEvent(
     int SeatIndex = RoomEvent.NoSeat,
     int MoveSequence = 0)
 {
-    private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
-    public static SupabaseBridgeEvent? Parse(string json) => JsonSerializer.Deserialize<SupabaseBridgeEvent>(json, Options);
+    public static SupabaseBridgeEvent? Parse(string json) => JsonSerializer.Deserialize(json, BridgeJson.Default.SupabaseBridgeEvent);
 
     public int SeedOr(RoomInfo? current) => Seed != 0 ? Seed : current?.Seed ?? 0;
 

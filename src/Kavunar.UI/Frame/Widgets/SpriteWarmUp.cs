@@ -4,16 +4,16 @@ using Kavunar.UI.Frame.Icons;
 
 namespace Kavunar.UI.Frame.Widgets;
 
-/// <summary>Makes the icons and reads the cards ahead of time, one to a frame, so that no screen has to wait for them.</summary>
+/// <summary>Makes the icons and reads the cards ahead of time on a pool thread, so that no screen has to wait for them.</summary>
 public sealed class SpriteWarmUp(MainLoop loop)
 {
     private static readonly string[] StrokeIcons =
     [
         "check", "chevron-left", "settings", "arrow-left", "wifi", "user", "chevron-down", "chevron-up", "copy", "send", "share-2",
-        "rotate-ccw", "edit-2", "mail", "lock", "shield", "trash-2", "award", "clock", "trophy", "camera",
+        "rotate-ccw", "edit-2", "mail", "lock", "shield", "trash-2", "award", "clock", "trophy", "camera", "arrow-right", "bar-chart-2", "cards-bold",
     ];
 
-    private static readonly string[] FilledIcons = ["lightning-bold", "crown-simple-bold", "check-bold", "crown-cross-fill"];
+    private static readonly string[] FilledIcons = ["lightning-bold", "crown-simple-bold", "check-bold", "crown-cross-fill", "throne-king", "laurels-trophy"];
 
     // Its own runner, because screens stop theirs and the warm-up would have to start over.
     private readonly RoutineRunner _runner = new(loop);
@@ -26,10 +26,17 @@ public sealed class SpriteWarmUp(MainLoop loop)
         // The first screen comes first.
         yield return Wait.NextFrame;
 
-        var sprites = StrokeIcons.Select(IconSprites.GetStrokeIconSprite)
-            .Concat(FilledIcons.Select(IconSprites.GetFilledIconSprite))
-            .Concat<Sprite?>(Deck.Ordered.Select(CardSpriteProvider.GetFace));
-        foreach (var _ in sprites)
-            yield return Wait.NextFrame;
+        _ = Task.Run(MakeSprites);
+    }
+
+    private static void MakeSprites()
+    {
+        foreach (var icon in StrokeIcons)
+            IconSprites.GetStrokeIconSprite(icon);
+        foreach (var icon in FilledIcons)
+            IconSprites.GetFilledIconSprite(icon);
+        CardSpriteProvider.GetBack();
+        foreach (var card in Deck.Ordered)
+            CardSpriteProvider.GetFace(card);
     }
 }
