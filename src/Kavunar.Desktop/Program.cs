@@ -11,18 +11,14 @@ using Kavunar.UI;
 using Kavunar.UI.Frame.Text;
 
 var log = new ConsoleLog();
-var store = new FileStore(DataFolder.Path, log);
 var cipher = new DataProtectionCipher(DataFolder.Path, log);
 
 // The browser starts a second copy with the end of a sign-in. It stores the session for the running game and exits.
 if (args is [var address] && SignInRedirectReceiver.IsRedirect(address))
-    return new SignInRedirectReceiver(store, cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
+    return new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
 
-// The fonts, the key of a stored session and the first screen are all made ready while the window opens.
+// The fonts load and the first screen is built while the window opens.
 _ = Task.Run(AppFonts.Prefill);
-if (store.GetString(NativeAuthService.PrefRefreshToken) is { Length: > 0 } token)
-    _ = cipher.DecryptAsync(token);
-
 var loop = new MainLoop(TimeProvider.System, log);
 var audio = new SdlAudio(loop);
 using var http = new SystemHttpClient();
@@ -42,6 +38,11 @@ return 0;
 
 KavunarController StartApp()
 {
+    // A stored session is restored before the first screen, and its key takes as long to load as all the rest.
+    var store = new FileStore(DataFolder.Path, log);
+    if (store.GetString(NativeAuthService.PrefRefreshToken) is { Length: > 0 } token)
+        _ = cipher.DecryptAsync(token);
+
     var started = KavunarController.Bootstrap(new AppHost
     {
         Loop = loop,

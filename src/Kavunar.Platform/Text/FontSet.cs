@@ -44,6 +44,13 @@ public sealed class FontSet
         }
     }
 
+    /// <summary>Loads the shaper ahead of time, so that the first text field or chat line does not wait for it.</summary>
+    public void PrepareShaping(string sample)
+    {
+        foreach (var bold in (ReadOnlySpan<bool>)[false, true])
+            _ = Main(bold).Shape(sample, 0, sample.Length, rightToLeft: true).ToList();
+    }
+
     internal FontFace FaceFor(int codePoint, bool bold)
     {
         var main = Main(bold);

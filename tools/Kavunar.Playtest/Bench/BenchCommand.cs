@@ -10,6 +10,7 @@ namespace Kavunar.Playtest.Bench;
 internal static class BenchCommand
 {
     private const double RebuildBudget = 16;
+    private const double LeastRebuild = 0.3;
     private const double FrameBudgetPerScale = 8;
 
     /// <summary>A player takes longer than this to touch the first screen, and the app warms up meanwhile.</summary>
@@ -18,7 +19,8 @@ internal static class BenchCommand
     public static int Run(Arguments options)
     {
         var clock = options.Text("--clock") == "thread" ? new ThreadClock() : TimeProvider.System;
-        using (TestApp.Launch(new AppSetup { ReturningPlayer = null }))
+        using (var meter = new FrameMeter(clock, scale: 1))
+        using (TestApp.Launch(new AppSetup { ReturningPlayer = null, Meter = meter }))
             Thread.Sleep(FirstLook);
 
         foreach (var tour in Tour.ChosenBy(options))
@@ -54,7 +56,7 @@ internal static class BenchCommand
     /// <summary>For each screen, the slowest build and the slowest whole frame since the screen before it.</summary>
     private static List<(string Title, double Build, double Total)> Walk(Tour tour, TimeProvider clock)
     {
-        using var meter = new FrameMeter(clock, scale: 1);
+        using var meter = new FrameMeter(clock, scale: 1) { LeastBuild = LeastRebuild };
         var screens = new List<(string, double, double)>();
         tour.Walk(new Studio(new AppSetup { Meter = meter }, (_, title) =>
         {

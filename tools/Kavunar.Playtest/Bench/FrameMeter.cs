@@ -15,6 +15,9 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
     /// <summary>False lets a player hurry on: frames are neither drawn nor counted.</summary>
     public bool IsOn { get; set; } = true;
 
+    /// <summary>Frames that take less than this to build are passed over too, which spares a tour the drawing of whole matches.</summary>
+    public double LeastBuild { get; init; }
+
     public void Measure(Action work) => _build += Time(work);
 
     public void EndFrame(Stage stage)
@@ -22,7 +25,9 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
         if (IsOn)
         {
             var renderer = RendererOf(stage);
-            _frames.Add(new FrameCost(_build + Time(stage.UpdateLayout), Time(() => renderer.Render())));
+            Measure(stage.UpdateLayout);
+            if (_build >= LeastBuild)
+                _frames.Add(new FrameCost(_build, Time(() => renderer.Render())));
         }
 
         _build = 0;

@@ -4,7 +4,7 @@ using Kavunar.UI.Frame.Icons;
 
 namespace Kavunar.UI.Frame.Widgets;
 
-/// <summary>Makes the icons and reads the cards ahead of time on a pool thread, so that no screen has to wait for them.</summary>
+/// <summary>Loads the shaper, makes the icons and reads the cards on a pool thread, so that no screen has to wait for them.</summary>
 public sealed class SpriteWarmUp(MainLoop loop)
 {
     private static readonly string[] StrokeIcons =
@@ -26,11 +26,12 @@ public sealed class SpriteWarmUp(MainLoop loop)
         // The first screen comes first.
         yield return Wait.NextFrame;
 
-        _ = Task.Run(MakeSprites);
+        _ = Task.Run(Prepare);
     }
 
-    private static void MakeSprites()
+    private static void Prepare()
     {
+        AppFonts.Shared.PrepareShaping("کاونار");
         foreach (var icon in StrokeIcons)
             IconSprites.GetStrokeIconSprite(icon);
         foreach (var icon in FilledIcons)
