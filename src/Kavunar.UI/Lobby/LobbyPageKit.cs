@@ -16,9 +16,9 @@ internal sealed class LobbyPageKit(Toolkit ui)
     private Node Page => ui.Shell.LobbyArea;
 
     /// <summary>A column that scrolls and grows with its children. Its view starts <paramref name="below"/> the top of the page.</summary>
-    public Node LobbyScrollableContent(float top, float horizontal, float bottom, float below = PageChrome.NavHeight)
+    public Node LobbyScrollableContent(float top, float horizontal, float bottom, float below = PageChrome.NavHeight, float spacing = 10)
     {
-        var scroll = _kit.ScrollColumn("LobbyScroll", Page, "LobbyPageContent", spacing: 10, new Padding(Top: top, Bottom: 16))
+        var scroll = _kit.ScrollColumn("LobbyScroll", Page, "LobbyPageContent", spacing, new Padding(Top: top, Bottom: 16))
             .Stretch(horizontal, bottom, horizontal, below);
         scroll.Sensitivity = 24;
         return scroll.Content;

@@ -8,7 +8,6 @@ namespace Kavunar.UI.Hokm.Screens;
 /// <summary>What a guest sees between two hands, until the host has decided who is hakem next.</summary>
 internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavigation lobby)
 {
-    private const string Host = "میزبان";
     private const float OrbitRadius = 64;
 
     private readonly WidgetKit _kit = ui.Kit;
@@ -18,9 +17,7 @@ internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavig
         var page = hokm.NewScreen();
         WhdBuildHeader(page, finished);
         WhdBuildResultCard(page, finished);
-
-        var hostName = finished.Seats.NameOf(finished.Seats.UiSeatOf(HokmSeats.HostNetSeat));
-        WhdBuildStage(page, string.IsNullOrWhiteSpace(hostName) ? Host : hostName);
+        WhdBuildStage(page, hostName: finished.Seats.NameOf(finished.Seats.UiSeatOf(HokmSeats.HostNetSeat)));
         WhdBuildFooter(page);
     }
 
@@ -93,7 +90,7 @@ internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavig
         var core = _kit.Disc("WhdHostCore", orbit, Palette.AvatarBrown, 78);
         _kit.Ring("WhdCoreBdr", orbit, Palette.Gold, 83, lineWidth: 2.5f);
         hokm.Name(hostName, core, 13, Alignment.Center).Sized(68, 20).At(0, 7).Color = Palette.Gold;
-        hokm.Line(Host, core, 8, Gold(0.55f)).Bold().Sized(68, 12).At(0, -12);
+        hokm.Line("میزبان", core, 8, Gold(0.55f)).Bold().Sized(68, 12).At(0, -12);
 
         ui.Routines.Start(Tweens.RotateRect(ring, degreesPerSecond: 360f / 7));
         ui.Routines.Start(WhdPulseDot(_kit.Disc("WhdPulseDot", orbit, Palette.Mint, 9).At(0, -OrbitRadius)));

@@ -11,7 +11,8 @@ internal sealed class HostLobby(Toolkit ui, RoomState room, RoomWidgets widgets,
 
     public void Show()
     {
-        var column = widgets.NewLobbyPage(top: 15, sides: 18);
+        // Four seats fit above the footer only when the rows close up.
+        var column = widgets.NewLobbyPage(top: 15, sides: 18, spacing: room.PlayerCount == RoomInfo.MaxPlayers ? 5 : 10);
         widgets.CreateNetworkPill(column, room.RoomConfirmed ? CreateRoomPillText(room.HostRoom) : "در حال ساخت اتاق...", 260, room.RoomConfirmed);
         widgets.CreateRoomGameChip(column);
         if (room.HostRoom is { } info)

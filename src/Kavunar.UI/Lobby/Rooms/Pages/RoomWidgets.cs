@@ -14,12 +14,12 @@ internal sealed class RoomWidgets(Toolkit ui, LobbyPageKit pages, RoomState room
 
     /// <summary>Builds a lobby's frame, whose back button asks before it leaves the room.</summary>
     /// <returns>The column to fill.</returns>
-    public Node NewLobbyPage(float top, float sides)
+    public Node NewLobbyPage(float top, float sides, float spacing = 10)
     {
         var isHost = room.Role == RoomRole.Host;
         ui.Pages.NewPage();
         ui.Pages.BuildLobbyNav(room.IsOnline ? "اتاق آنلاین" : "اتاق محلی", () => notices.ShowLeaveRoomConfirmOverlay(isHost));
-        return pages.LobbyScrollableContent(top, sides, FooterHeight);
+        return pages.LobbyScrollableContent(top, sides, FooterHeight, spacing: spacing);
     }
 
     /// <summary>The lobby's one button, which only waits while it has no action.</summary>
