@@ -1,5 +1,4 @@
 using Kavunar.Platform.Devices;
-using Kavunar.Platform.Routines;
 using Kavunar.Platform.Storage;
 
 namespace Kavunar.UI.Frame.Audio;

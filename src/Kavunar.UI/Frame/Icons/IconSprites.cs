@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Kavunar.Platform.Rendering;
 using Kavunar.Platform.Storage;
 
 namespace Kavunar.UI.Frame.Icons;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kavunar.UI.Frame.Icons;
 
 /// <summary>One run of a path as points in view-box units. A closed run repeats its start at the end.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kavunar.UI.Frame.Icons;
 
 /// <summary>The shape of a path's elliptical arc, as its A command gives it.</summary>

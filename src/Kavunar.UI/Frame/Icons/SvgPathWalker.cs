@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kavunar.UI.Frame.Icons;
 
 /// <summary>Walks the M, L, H, V, C, S, A and Z commands of a path, for line icons and filled icons alike.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kavunar.UI.Frame.Icons;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Kavunar.UI.Frame.Icons;
 
 /// <summary>One stroke of a line icon, in icon space: the line from A to B, or a dot around A.</summary>

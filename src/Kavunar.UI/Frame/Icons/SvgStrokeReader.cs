@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Kavunar.UI.Frame.Icons.SvgScanner;
 
 namespace Kavunar.UI.Frame.Icons;

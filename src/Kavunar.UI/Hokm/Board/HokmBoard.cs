@@ -1,7 +1,6 @@
 using Kavunar.Core;
 using Kavunar.Rules;
 using Kavunar.UI.Frame.Cards;
-using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Hokm.Model;
 using static Kavunar.UI.Hokm.HokmPalette;
 

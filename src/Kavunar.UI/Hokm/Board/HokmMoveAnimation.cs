@@ -55,6 +55,8 @@ internal sealed class HokmMoveAnimation(Toolkit ui, TableEffects effects, HokmHa
         var copies = board.TableViews.Select(lying => effects.CreateAnimationCard(layer, lying.Key, HokmBoard.TableCardSize, lying.Value.CenterInRoot()));
         List<Node> cards = [.. copies, lastCard];
         lastCard.BringToFront();
+        foreach (var lying in board.TableViews)
+            lying.Value.IsActive = false;
 
         ui.Sounds.PlaySfx(Sfx.Capture);
         foreach (var (i, card) in cards.Index())

@@ -1,5 +1,3 @@
-using Kavunar.UI.Lobby.Rooms.Pages;
-
 namespace Kavunar.UI.Lobby.Rooms.Session;
 
 /// <summary>

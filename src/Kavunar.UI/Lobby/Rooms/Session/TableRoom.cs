@@ -1,4 +1,3 @@
-using Kavunar.Network;
 using Kavunar.UI.Frame.Rooms;
 
 namespace Kavunar.UI.Lobby.Rooms.Session;
