@@ -1,4 +1,3 @@
-using Kavunar.Auth;
 using Kavunar.Auth.Redirect;
 using Kavunar.Auth.Sessions;
 using Kavunar.Desktop;
@@ -17,8 +16,10 @@ var cipher = new DataProtectionCipher(DataFolder.Path, log);
 if (args is [var address] && SignInRedirectReceiver.IsRedirect(address))
     return new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
 
-// The fonts load and the first screen is built while the window opens.
+// The key of a stored session, the fonts and the renderer load, and the first screen is built, while the window opens.
+cipher.Preload();
 _ = Task.Run(AppFonts.Prefill);
+_ = Task.Run(() => Rehearsal.Run(log));
 var loop = new MainLoop(TimeProvider.System, log);
 var audio = new SdlAudio(loop);
 using var http = new SystemHttpClient();
@@ -38,16 +39,12 @@ return 0;
 
 KavunarController StartApp()
 {
-    // A stored session is restored before the first screen, and its key takes as long to load as all the rest.
-    var store = new FileStore(DataFolder.Path, log);
-    if (store.GetString(NativeAuthService.PrefRefreshToken) is { Length: > 0 } token)
-        _ = cipher.DecryptAsync(token);
-
     var started = KavunarController.Bootstrap(new AppHost
     {
         Loop = loop,
+        Background = new TaskFactory(TaskScheduler.Default),
         Random = Random.Shared,
-        Store = store,
+        Store = new FileStore(DataFolder.Path, log),
         Assets = DirectoryAssets.Packaged,
         Http = http,
         Network = NetworkEnvironment.Real(),

@@ -11,6 +11,9 @@ public sealed record AppHost
 {
     public required MainLoop Loop { get; init; }
 
+    /// <summary>Runs what takes longer than a frame.</summary>
+    public required TaskFactory Background { get; init; }
+
     public required Random Random { get; init; }
 
     public required IKeyValueStore Store { get; init; }

@@ -11,6 +11,7 @@ using Kavunar.UI.Lobby;
 using Kavunar.UI.Lobby.Home;
 using Kavunar.UI.Lobby.Menu;
 using Kavunar.UI.Lobby.Rooms;
+using Kavunar.UI.Lobby.Rooms.Qr;
 using Kavunar.UI.Lobby.Rooms.Session;
 
 namespace Kavunar.UI;
@@ -34,7 +35,7 @@ public sealed class KavunarController : IDisposable
         var sounds = new SoundEffects(host.Audio, host.Assets, () => settings.Current.SfxVolume);
         var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
         Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
-        _warmUp = new SpriteWarmUp(host.Loop);
+        _warmUp = new SpriteWarmUp(host.Loop, RoomQrCode.WarmUp);
 
         var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
         _navigator.Auth = new AuthBridge(new AuthHost(host.Loop, host.Store, host.Http, host.Links, host.Cipher, host.Schemes), backend.Url, backend.AnonKey);

@@ -10,7 +10,14 @@ namespace Kavunar.Auth.Sessions;
 /// </summary>
 public sealed class DataProtectionCipher(string dataFolder, ILog log) : ITokenCipher
 {
-    private readonly Lazy<IDataProtector> _protector = new(() => CreateProtector(Path.Combine(dataFolder, "keys")));
+    private readonly Lazy<IDataProtector> _protector = new(() => CreateProtector(KeyFolderIn(dataFolder)));
+
+    /// <summary>Gets the first use over with if there is a key, since a stored session must then be read before the first screen.</summary>
+    public void Preload()
+    {
+        if (Directory.Exists(KeyFolderIn(dataFolder)))
+            _ = EncryptAsync("");
+    }
 
     public Task<string> EncryptAsync(string token) => Attempt("encrypted", () => _protector.Value.Protect(token));
 
@@ -28,6 +35,8 @@ public sealed class DataProtectionCipher(string dataFolder, ILog log) : ITokenCi
             return "";
         }
     });
+
+    private static string KeyFolderIn(string dataFolder) => Path.Combine(dataFolder, "keys");
 
     private static IDataProtector CreateProtector(string keyFolder)
     {

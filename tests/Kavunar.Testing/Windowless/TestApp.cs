@@ -28,6 +28,7 @@ public sealed class TestApp : IDisposable
         Controller = KavunarController.Bootstrap(new AppHost
         {
             Loop = Loop,
+            Background = new TaskFactory(new InlineScheduler()),
             Random = random,
             Store = Store,
             Assets = setup.Assets,

@@ -5,7 +5,9 @@ using Kavunar.UI.Frame.Icons;
 namespace Kavunar.UI.Frame.Widgets;
 
 /// <summary>Loads the shaper, makes the icons and reads the cards on a pool thread, so that no screen has to wait for them.</summary>
-public sealed class SpriteWarmUp(MainLoop loop)
+/// <param name="loop">The app's main loop.</param>
+/// <param name="more">What else is slow the first time.</param>
+public sealed class SpriteWarmUp(MainLoop loop, Action more)
 {
     private static readonly string[] StrokeIcons =
     [
@@ -21,7 +23,7 @@ public sealed class SpriteWarmUp(MainLoop loop)
 
     public void EnsureHokmPrewarm() => _prewarmRoutine ??= _runner.Start(PrewarmHokmSprites());
 
-    private static IEnumerable<Wait> PrewarmHokmSprites()
+    private IEnumerable<Wait> PrewarmHokmSprites()
     {
         // The first screen comes first.
         yield return Wait.NextFrame;
@@ -29,7 +31,7 @@ public sealed class SpriteWarmUp(MainLoop loop)
         _ = Task.Run(Prepare);
     }
 
-    private static void Prepare()
+    private void Prepare()
     {
         AppFonts.Shared.PrepareShaping("کاونار");
         foreach (var icon in StrokeIcons)
@@ -39,5 +41,6 @@ public sealed class SpriteWarmUp(MainLoop loop)
         CardSpriteProvider.GetBack();
         foreach (var card in Deck.Ordered)
             CardSpriteProvider.GetFace(card);
+        more();
     }
 }

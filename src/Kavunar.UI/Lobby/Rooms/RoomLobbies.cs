@@ -24,7 +24,7 @@ internal sealed class RoomLobbies : ILobbyRooms
         (_ui, _room, _selection, _lobby) = (ui, room, selection, lobby);
         Chat = new RoomChat(ui, room);
         Notices = new ConnectionNotices(ui, lobby);
-        _scanner = new QrScanner(ui, host.Camera);
+        _scanner = new QrScanner(ui, host.Camera, host.Background);
 
         var pages = new LobbyPageKit(ui);
         var widgets = new RoomWidgets(ui, pages, room, Notices);

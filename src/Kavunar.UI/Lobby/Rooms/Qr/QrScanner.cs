@@ -3,7 +3,7 @@ using Kavunar.Platform.Devices;
 namespace Kavunar.UI.Lobby.Rooms.Qr;
 
 /// <summary>Looks for a QR code through the camera, which runs only while the scanner is on the overlay.</summary>
-internal sealed class QrScanner(Toolkit ui, ICamera camera)
+internal sealed class QrScanner(Toolkit ui, ICamera camera, TaskFactory background)
 {
     private const string NoCamera = "دوربینی پیدا نشد یا دسترسی دوربین داده نشده است.";
     private const string NoAccess = "دسترسی دوربین فعال نشد. اجازه دوربین را بدهید یا کد اتاق را دستی وارد کنید.";
@@ -52,17 +52,21 @@ internal sealed class QrScanner(Toolkit ui, ICamera camera)
     private IEnumerable<Wait> Scan(ICameraStream stream, Image preview, Func<string, bool> tryAccept)
     {
         var (deadline, nextAttempt) = (ui.Loop.Now + StartSeconds, 0.0);
+        Task<string?>? reading = null;
         while (preview.IsShowing && (preview.Sprite is not null || ui.Loop.Now < deadline))
         {
             if (stream.TakeFrame() is { Width: > StandInWidth } frame)
             {
                 preview.Sprite = Sprite.FromRgba(frame.Width, frame.Height, frame.Rgba);
-                if (ui.Loop.Now >= nextAttempt)
-                {
-                    nextAttempt = ui.Loop.Now + DecodeIntervalSeconds;
-                    if (RoomQrCode.Decode(frame) is { } text && tryAccept(text))
-                        yield break;
-                }
+                if (reading is null && ui.Loop.Now >= nextAttempt)
+                    (reading, nextAttempt) = (background.StartNew(() => RoomQrCode.Decode(frame)), ui.Loop.Now + DecodeIntervalSeconds);
+            }
+
+            if (reading is { IsCompleted: true })
+            {
+                if (reading.Result is { } text && tryAccept(text))
+                    yield break;
+                reading = null;
             }
 
             yield return Wait.Seconds(FrameSeconds);

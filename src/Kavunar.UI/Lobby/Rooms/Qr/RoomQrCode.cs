@@ -20,6 +20,9 @@ internal static class RoomQrCode
         return Sprite.FromPixels(modules.Width, modules.Height, (x, y) => modules[x, modules.Height - 1 - y] ? Color.Black : Color.White, smooth: false);
     }
 
+    /// <summary>Loads the encoder, whose first code takes longer than a frame. Safe from any thread.</summary>
+    public static void WarmUp() => CreateQrSprite("Kavunar");
+
     /// <returns>Null when the picture holds no code that can be read.</returns>
     public static string? Decode(CameraFrame frame)
     {
