@@ -33,7 +33,7 @@ public sealed class KavunarController : IDisposable
         var stats = new StatsTracker(host.Store);
         var kit = new WidgetKit();
         var sounds = new SoundEffects(host.Audio, host.Assets, () => settings.Current.SfxVolume);
-        var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop);
+        var avatars = new AvatarPictures(kit, new AvatarAddresses(config, host.Store, settings, _navigator, host.Loop.Log), host.Http, host.Loop, host.Background);
         Ui = new Toolkit(Stage, kit, settings, sounds, avatars, _navigator);
         _warmUp = new SpriteWarmUp(host.Loop, RoomQrCode.WarmUp);
 

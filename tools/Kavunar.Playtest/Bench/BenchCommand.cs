@@ -6,6 +6,7 @@ namespace Kavunar.Playtest.Bench;
 /// <summary>
 /// Prints what the frames of the busiest scenes cost, and what it costs to reach each screen. The figures for a first time hold
 /// for the game only when this tool is published as the game is (self-contained, ReadyToRun) and walks one tour to a process.
+/// What the game does in the background (reading a QR code, decoding an avatar) is done in the frame here, and counts.
 /// </summary>
 internal static class BenchCommand
 {
@@ -50,7 +51,7 @@ internal static class BenchCommand
     {
         Print($"{$"Slowest on the way, {tour.Name}, ms",-44}{"build",8}{"+ draw",8}{"again",8}{"+ draw",8}");
         foreach (var (first, again) in Walk(tour, clock).Zip(Walk(tour, clock)))
-            Print($"  {first.Title,-42}{first.Build,8:F1}{first.Total,8:F1}{again.Build,8:F1}{again.Total,8:F1}{Verdict(Math.Max(first.Build, again.Build), RebuildBudget)}");
+            Print($"  {first.Title,-42}{Cell(first.Build)}{Cell(first.Total)}{Cell(again.Build)}{Cell(again.Total)}{Verdict(Math.Max(first.Build, again.Build), RebuildBudget)}");
     }
 
     /// <summary>For each screen, the slowest build and the slowest whole frame since the screen before it.</summary>
@@ -65,6 +66,9 @@ internal static class BenchCommand
         }));
         return screens;
     }
+
+    /// <summary>A dash where no frame took long enough to count as a rebuild.</summary>
+    private static string Cell(double cost) => cost == 0 ? $"{"-",8}" : FormattableString.Invariant($"{cost,8:F1}");
 
     private static string Verdict(double cost, double budget) => cost < budget ? "" : "  over budget";
 

@@ -3,7 +3,7 @@ using Kavunar.Platform.Devices;
 namespace Kavunar.UI.Frame.Players;
 
 /// <summary>Builds avatar discs, which show a player's initial until the picture has been downloaded.</summary>
-public sealed class AvatarPictures(WidgetKit kit, AvatarAddresses addresses, IHttpClient http, MainLoop loop)
+public sealed class AvatarPictures(WidgetKit kit, AvatarAddresses addresses, IHttpClient http, MainLoop loop, TaskFactory background)
 {
     private const int MaxDownloadBytes = 512 * 1024;
     private const int MaxPictureSide = 512;
@@ -53,6 +53,6 @@ public sealed class AvatarPictures(WidgetKit kit, AvatarAddresses addresses, IHt
     private async Task<Sprite?> DownloadAsync(string url)
     {
         var reply = await http.SendAsync(new HttpCall(HttpMethod.Get, url) { MaxReplyBytes = MaxDownloadBytes });
-        return reply.IsSuccess ? Sprite.Decode(reply.Body, MaxPictureSide) : null;
+        return reply.IsSuccess ? await background.StartNew(() => Sprite.Decode(reply.Body, MaxPictureSide)) : null;
     }
 }
