@@ -6,6 +6,8 @@ namespace Kavunar.Desktop;
 /// <summary>Hands SDL's mouse, touch and keyboard events to the stage.</summary>
 internal sealed class SdlInput(GameWindow window, Stage stage)
 {
+    private const SDL_Keymod CommandKeys = SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI;
+
     public void Handle(in SDL_Event e)
     {
         switch (e.Type)
@@ -35,7 +37,7 @@ internal sealed class SdlInput(GameWindow window, Stage stage)
     }
 
     // Shortcuts go by the key's place, not its letter, so that they work under a Persian layout.
-    private static EditKey? EditKeyOf(SDL_KeyboardEvent key) => (key.scancode, Command: (key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0) switch
+    private static EditKey? EditKeyOf(SDL_KeyboardEvent key) => (key.scancode, Command: (key.mod & CommandKeys) != 0) switch
     {
         (SDL_Scancode.SDL_SCANCODE_LEFT, _) => EditKey.Left,
         (SDL_Scancode.SDL_SCANCODE_RIGHT, _) => EditKey.Right,

@@ -113,8 +113,8 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         var (image, border) = (sprite.Image, sprite.Border);
         var scale = Math.Min(density, Math.Min(key.Size.Width, key.Size.Height) / (2f * border));
         canvas.Scale(scale);
-        canvas.DrawImageNinePatch(
-            image, new SKRectI(border, border, image.Width - border, image.Height - border), SKRect.Create(key.Size.Width / scale, key.Size.Height / scale), SKFilterMode.Linear, paint);
+        var middle = new SKRectI(border, border, image.Width - border, image.Height - border);
+        canvas.DrawImageNinePatch(image, middle, SKRect.Create(key.Size.Width / scale, key.Size.Height / scale), SKFilterMode.Linear, paint);
     }
 
     private readonly record struct Key(Sprite Sprite, ImageMode Mode, SKSizeI Size, SKColor Tint)

@@ -95,7 +95,8 @@ internal sealed class DisplayList
             return;
 
         var outline = image.Outline is { } stroke ? stroke with { Color = stroke.Color * fade } : (Outline?)null;
-        Add(new DrawCommand(figure, color, clip, BoundsOf(figure.Box.Grow(outline?.Width ?? 0), figure, clip)) { RadialFill = image.RadialFill, Outline = outline });
+        var bounds = BoundsOf(figure.Box.Grow(outline?.Width ?? 0), figure, clip);
+        Add(new DrawCommand(figure, color, clip, bounds) { RadialFill = image.RadialFill, Outline = outline });
     }
 
     private void AddLabel(Label label, Figure figure, float alpha, Clip? clip)

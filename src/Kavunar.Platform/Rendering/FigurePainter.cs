@@ -88,7 +88,8 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.DrawRoundRectDifference(outer, inner, _paint);
     }
 
-    private bool IsUnscaled(Figure figure) => figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f;
+    private bool IsUnscaled(Figure figure) =>
+        figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f;
 
     private SKSizeI PixelSize(Figure figure) => new(Math.Max(1, Figure.Round(figure.Size.X * density)), Math.Max(1, Figure.Round(figure.Size.Y * density)));
 

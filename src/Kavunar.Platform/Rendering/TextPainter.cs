@@ -58,7 +58,8 @@ internal sealed class TextPainter : IDisposable
         using (var blob = _builder.Build())
             canvas.DrawText(blob, origin.X, origin.Y, _paint);
 
+        var (left, right) = (run[0].X, run[^1].X + run[^1].Advance);
         if (style.Underline)
-            canvas.DrawRect(origin.X + run[0].X, origin.Y + (UnderlineDepth * fontSize), run[^1].X + run[^1].Advance - run[0].X, UnderlineWidth * fontSize, _paint);
+            canvas.DrawRect(origin.X + left, origin.Y + (UnderlineDepth * fontSize), right - left, UnderlineWidth * fontSize, _paint);
     }
 }
