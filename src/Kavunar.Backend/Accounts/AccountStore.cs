@@ -80,6 +80,11 @@ internal sealed class AccountStore
             : null;
     }
 
+    /// <summary>Who holds an access token: the identity behind every row and frame that the caller writes.</summary>
+    /// <returns>Null when the token belongs to no live session.</returns>
+    public string? UserOf(string accessToken) =>
+        _database.Run("SELECT user_id FROM sessions WHERE access_hash = $0", Hash(accessToken)) is [[string id]] ? id : null;
+
     /// <returns>False when the token belongs to no session.</returns>
     public bool SignOut(string accessToken) =>
         _database.Run("DELETE FROM sessions WHERE access_hash = $0 RETURNING user_id", Hash(accessToken)).Count > 0;
