@@ -68,6 +68,8 @@ public sealed class TextInput : Image, IPressHandler
 
     public bool IsFocused => Stage.Keyboard.Focused == this;
 
+    TextInput? IPressHandler.KeyboardTarget => this;
+
     public void Focus() => Stage.Keyboard.Focus(this);
 
     void IPressHandler.OnPointerDown(PointerEvent pointer)
