@@ -73,4 +73,21 @@ public sealed class TextInputTests
 
         Assert.Equal("و سلام", _input.Text);
     }
+
+    [Theory]
+    [InlineData("سارا")]
+    [InlineData("Smith")]
+    [InlineData("Smith سارا")]
+    public void The_caret_stands_beside_the_last_letter_and_not_over_it(string typed)
+    {
+        _input.TextLabel.FontSize = 14;
+        _keys.Type(typed);
+        _bare.Stage.UpdateLayout();
+
+        var label = _input.TextLabel;
+        var caret = label.FindChildByName("Caret")!;
+        var (left, right) = label.Block.Extent(typed.Length - 1, typed.Length);
+        Assert.True(caret.IsActive);
+        Assert.True(caret.OffsetMax.X <= left || caret.OffsetMin.X >= right, $"The caret at {caret.OffsetMin.X}..{caret.OffsetMax.X} covers the letter at {left}..{right}.");
+    }
 }

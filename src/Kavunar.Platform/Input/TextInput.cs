@@ -59,6 +59,20 @@ public sealed class TextInput : Image, IPressHandler
         set => _editor.DigitsOnly = value;
     }
 
+    /// <summary>
+    /// How the text shows, unit for unit, such as with its digits in another script. What is typed and kept stays as
+    /// it is; a form of another length is not used, since the caret goes by the units of the text.
+    /// </summary>
+    public Func<string, string>? Display
+    {
+        get;
+        set
+        {
+            field = value;
+            Show();
+        }
+    }
+
     /// <summary>The colour of the caret and, fainter, of the selection.</summary>
     public Color CaretColor
     {
@@ -112,12 +126,24 @@ public sealed class TextInput : Image, IPressHandler
 
         var half = TextLabel.FontSize * 0.7f;
         var x = TextLabel.Block.CaretX(_editor.Caret);
-        _caret.Anchor(0, 0.5f, 0, 0.5f, x - (CaretWidth / 2), -half, x + (CaretWidth / 2), half);
+        var caretLeft = IsLetterBeforeCaretOnTheRight(x) ? x - CaretWidth : x;
+        _caret.Anchor(0, 0.5f, 0, 0.5f, caretLeft, -half, caretLeft + CaretWidth, half);
         var (left, right) = TextLabel.Block.Extent(_editor.Selection.Start, _editor.Selection.End);
         _selection.Anchor(0, 0.5f, 0, 0.5f, left, -half, right, half);
 
         var slide = Text.Length == 0 || TextLabel.Block.Size.X <= TextLabel.Size.X ? 0 : TextLabel.Shift.X;
         TextLabel.Shift = new Vector2(Math.Max(-x, Math.Min(slide, TextLabel.Size.X - x)), 0);
+    }
+
+    /// <summary>
+    /// The caret stands beside the letter that it follows, on the side away from it: centred on the edge it would
+    /// half cover that letter, and all of a thin one such as alef.
+    /// </summary>
+    private bool IsLetterBeforeCaretOnTheRight(float x)
+    {
+        var letter = _editor.Caret > 0 ? (Start: _editor.Previous, End: _editor.Caret) : (Start: 0, End: _editor.Next);
+        var (left, right) = TextLabel.Block.Extent(letter.Start, letter.End);
+        return (left + right) / 2 > x;
     }
 
     private Label CreateLabel(string name) =>
@@ -164,7 +190,8 @@ public sealed class TextInput : Image, IPressHandler
 
     private void Show()
     {
-        TextLabel.Text = Text;
+        var shown = Display?.Invoke(Text);
+        TextLabel.Text = shown?.Length == Text.Length ? shown : Text;
         Placeholder.IsActive = Text.Length == 0;
         Stage.Invalidate();
     }

@@ -138,6 +138,19 @@ public sealed class FirstRunTests : IDisposable
         Assert.Equal("Alexander Miller", app.Stored("PlayerName"));
     }
 
+    [Fact]
+    public void TheNameFieldShowsPersianDigitsAsEveryScreenDoesAndKeepsWhatWasTyped()
+    {
+        var app = LaunchToSignInChoice();
+        app.ContinueAsGuest();
+        app.TypeName("Smith1");
+        Assert.Equal("Smith۱", app.NameField.TextLabel.Text);
+
+        app.Press(EditKey.Enter);
+        Assert.True(app.Sees("Smith۱"));
+        Assert.Equal("Smith1", app.Stored("PlayerName"));
+    }
+
     [Theory]
     [InlineData("sara@example.ir", "sara", "۴/۱۶")]
     [InlineData("sara.mohammadi.tehrani@example.ir", "sara.mohammadi.t", "۱۶/۱۶")]

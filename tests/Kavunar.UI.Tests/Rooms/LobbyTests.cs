@@ -1,5 +1,5 @@
-using Kavunar.Network;
 using System.Numerics;
+using Kavunar.Network;
 using Kavunar.Platform.Input;
 using Kavunar.Platform.Scene;
 using Kavunar.Testing.Players;

@@ -81,8 +81,14 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
     private static TextInput BuildAuthInput(Node parent, string placeholder)
     {
-        var input = new TextInput("InputField", parent) { Color = Palette.Gold.WithAlpha(0.06f), CaretColor = Palette.Gold, MaxLength = PlayerNames.MaxLength }
-            .ApplyRoundedSprite(14).Bordered(Palette.Gold.WithAlpha(0.28f), 14);
+        // The name is kept as typed; like every screen that shows it, the field shows its digits in Persian.
+        var input = new TextInput("InputField", parent)
+        {
+            Color = Palette.Gold.WithAlpha(0.06f),
+            CaretColor = Palette.Gold,
+            MaxLength = PlayerNames.MaxLength,
+            Display = PersianText.LocalizeDigits,
+        }.ApplyRoundedSprite(14).Bordered(Palette.Gold.WithAlpha(0.28f), 14);
         input.TextArea.Stretch(left: 16, bottom: 8, right: 16, top: 8);
         input.TextLabel.Color = Palette.Ivory;
         (input.Placeholder.Text, input.Placeholder.Color) = (placeholder, new Color(0.71f, 0.647f, 0.486f, 0.8f));
