@@ -114,7 +114,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
     }
 
     private void CreateSettingsSwitch(Node card, string name, float top, bool isOn, Func<bool, Preferences> changed) =>
-        _kit.Switch(card, isOn, Palette.Black(0.12f), on => Change(changed(on))).Named(name).Pin(Alignment.TopLeft, 46, 26, x: Margin, y: -top);
+        _kit.Switch(card, isOn, SwitchLook.OnCard, on => Change(changed(on))).Named(name).Pin(Alignment.TopLeft, 46, 26, x: Margin, y: -top);
 
     private void CreateShowRulesOnEntrySettings(Node card)
     {
