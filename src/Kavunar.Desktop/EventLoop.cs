@@ -67,8 +67,14 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
             case SDL_EventType.SDL_EVENT_QUIT:
                 _closed = true;
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 window.Invalidate();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                window.Expose();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                window.FitDisplay();
                 break;
             default:
                 _input.Handle(e);
