@@ -80,6 +80,27 @@ public sealed class OnboardingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheGameBadgesStayInsideTheRingAsTheyPopInAndGoRound()
+    {
+        OpenPage(2);
+        var ring = Find("OnboardingRing");
+        var inside = ring.LocalRect.Transform(ring.ToRoot).Grow(-3);
+        var badges = Find("Orbit").Children.Where(satellite => satellite.Name.StartsWith("Badge ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, badges.Count);
+
+        // Once round, which the varying speed makes about 26 seconds.
+        for (var frame = 0; frame < 28 * 60; frame++)
+        {
+            _app.World.Step();
+            foreach (var badge in badges)
+            {
+                var bounds = badge.LocalRect.Transform(badge.ToRoot);
+                Assert.True(inside.Contains(bounds.Min) && inside.Contains(bounds.Max), $"{badge.Name} at {bounds} leaves {inside} at {_app.World.Now:F2} s.");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
