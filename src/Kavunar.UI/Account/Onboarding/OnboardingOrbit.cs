@@ -63,9 +63,7 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
         var spoke = Turned(direction, Root.Rotation);
         var tilt = Turned(Vector2.UnitX, Root.Rotation + badge.Rotation);
         var half = badge.Size * badge.Scale / 2;
-        var reach = new Vector2(
-            (MathF.Abs(half.X * tilt.X) + MathF.Abs(half.Y * tilt.Y)),
-            (MathF.Abs(half.X * tilt.Y) + MathF.Abs(half.Y * tilt.X)));
+        var reach = new Vector2(MathF.Abs(half.X * tilt.X) + MathF.Abs(half.Y * tilt.Y), MathF.Abs(half.X * tilt.Y) + MathF.Abs(half.Y * tilt.X));
         var radius = MathF.Min(Radius, MathF.Min(Within(room.X - reach.X, spoke.X), Within(room.Y - reach.Y, spoke.Y)));
         badge.Position = direction * MathF.Max(0, radius);
     });
