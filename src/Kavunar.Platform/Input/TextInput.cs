@@ -126,7 +126,7 @@ public sealed class TextInput : Image, IPressHandler
 
         var half = TextLabel.FontSize * 0.7f;
         var x = TextLabel.Block.CaretX(_editor.Caret);
-        var caretLeft = IsLetterBeforeCaretOnTheRight(x) ? x - CaretWidth : x;
+        var caretLeft = CaretLeftAt(x);
         _caret.Anchor(0, 0.5f, 0, 0.5f, caretLeft, -half, caretLeft + CaretWidth, half);
         var (left, right) = TextLabel.Block.Extent(_editor.Selection.Start, _editor.Selection.End);
         _selection.Anchor(0, 0.5f, 0, 0.5f, left, -half, right, half);
@@ -136,14 +136,17 @@ public sealed class TextInput : Image, IPressHandler
     }
 
     /// <summary>
-    /// The caret stands beside the letter that it follows, on the side away from it: centred on the edge it would
-    /// half cover that letter, and all of a thin one such as alef.
+    /// Centred on the edge between two letters, the caret would cover half of each, and all of a thin one such as
+    /// alef. Where only one side of it holds a letter, at an end of the text or beside a space, it stands on the other.
     /// </summary>
-    private bool IsLetterBeforeCaretOnTheRight(float x)
+    private float CaretLeftAt(float x)
     {
-        var letter = _editor.Caret > 0 ? (Start: _editor.Previous, End: _editor.Caret) : (Start: 0, End: _editor.Next);
-        var (left, right) = TextLabel.Block.Extent(letter.Start, letter.End);
-        return (left + right) / 2 > x;
+        var (line, origin) = TextLabel.Block.Lines[0];
+        bool HasLetter(Func<Glyph, float> edge) =>
+            line.Glyphs.Exists(glyph => MathF.Abs(origin.X + edge(glyph) - x) < 0.5f && glyph.Index < Text.Length && !char.IsWhiteSpace(Text, glyph.Index));
+
+        var (onLeft, onRight) = (HasLetter(glyph => glyph.X + glyph.Advance), HasLetter(glyph => glyph.X));
+        return onLeft == onRight ? x - (CaretWidth / 2) : onRight ? x - CaretWidth : x;
     }
 
     private Label CreateLabel(string name) =>
