@@ -58,4 +58,17 @@ public sealed class TextLayoutTests
         Assert.Equal((1, Name.Length, Name.Length), (Glyphs(Name, rich: true), Glyphs(Name, rich: false), Glyphs(Markup.Escape(Name), rich: true)));
         Assert.Equal("a < b <i>", Markup.Strip("<color=#C9A84C><u>a</u></color> < b <i>"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_half_space_breaks_the_join_and_takes_no_room(bool logical)
+    {
+        Label Of(string text) => new Label("Text", _root) { Text = logical ? text : PersianText.Fix(text), RightToLeft = logical }.NoWrap();
+
+        var word = Of("کارت\u200Cها");
+
+        Assert.Equal(Of("کارت").PreferredWidth + Of("ها").PreferredWidth, word.PreferredWidth, 0.01f);
+        Assert.DoesNotContain(word.Block.Lines.Single().Line.Glyphs, glyph => glyph.Id == 0 || (glyph.Advance > 0 && word.Text[glyph.Index] == '\u200C'));
+    }
 }
