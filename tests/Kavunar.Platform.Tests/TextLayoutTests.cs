@@ -71,4 +71,26 @@ public sealed class TextLayoutTests
         Assert.Equal(Of("کارت").PreferredWidth + Of("ها").PreferredWidth, word.PreferredWidth, 0.01f);
         Assert.DoesNotContain(word.Block.Lines.Single().Line.Glyphs, glyph => glyph.Id == 0 || (glyph.Advance > 0 && word.Text[glyph.Index] == '\u200C'));
     }
+
+    [Theory]
+    [InlineData("❤️", false)]
+    [InlineData("❤️", true)]
+    [InlineData("1️⃣", false)]
+    [InlineData("1️⃣", true)]
+    [InlineData("👍🏽", false)]
+    [InlineData("👍🏽", true)]
+    [InlineData("❤️‍🔥", false)]
+    [InlineData("❤️‍🔥", true)]
+    public void An_emoji_sequence_is_drawn_as_its_one_picture(string emoji, bool logical)
+    {
+        var text = $"سلام {emoji} دوست";
+        var label = new Label("Text", _root) { Text = logical ? text : PersianText.Fix(text), RightToLeft = logical }.NoWrap();
+        var start = label.Text.IndexOf(emoji, StringComparison.Ordinal);
+
+        var drawn = label.Block.Lines.Single().Line.Glyphs.FindAll(glyph => glyph.Index >= start && glyph.Index < start + emoji.Length);
+
+        Assert.Single(drawn, glyph => glyph.Advance > 0);
+        Assert.DoesNotContain(drawn, glyph => glyph.Id == 0);
+        Assert.Empty(AppFonts.Shared.MissingGlyphs(text));
+    }
 }
