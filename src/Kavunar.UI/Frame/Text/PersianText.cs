@@ -101,8 +101,8 @@ public static class PersianText
     });
 
     /// <summary>
-    /// How many units from here on keep their order: a left-to-right run, a whole emoji or other cluster, or one
-    /// unit of Persian, whose joiners and marks have been placed by the shaping already.
+    /// How many units from here on keep their order: a left-to-right run, a whole emoji or other grapheme cluster,
+    /// or one unit of Persian, whose letters already stand in their joined forms.
     /// </summary>
     private static int UnbreakableLength(string line, int start)
     {
