@@ -20,6 +20,12 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
 
+    /// <summary>Raised on the main thread whenever <see cref="AccessToken"/> changes.</summary>
+    public event Action? TokensChanged;
+
+    /// <summary>The access token of the session in memory; empty when there is none.</summary>
+    public string AccessToken => _session?.AccessToken ?? "";
+
     public IEnumerable<Wait> TryRestoreSessionAsync(Action<AuthResult> callback) =>
         AsRoutine(async _ => await RestoreOnceAsync() ?? _session ?? AuthResult.Failure("no saved session"), callback);
 
@@ -95,7 +101,8 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
             return await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
 
         var user = await _stored.ReadUserAsync();
-        _session = user ?? _session;
+        if (user is not null)
+            Adopt(user);
         return user;
     }
 
@@ -106,14 +113,22 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         if (!await _stored.TryWriteAsync(reply, isStillWanted))
             return AuthResult.Failure("no saved session");
 
-        _session = AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken);
+        Adopt(AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken));
         return reply.Result;
     }
 
     private void ClearSession()
     {
-        _session = null;
+        Adopt(null);
         _stored.Clear();
+    }
+
+    private void Adopt(AuthResult? session)
+    {
+        var before = AccessToken;
+        _session = session;
+        if (AccessToken != before)
+            TokensChanged?.Invoke();
     }
 
     /// <summary>Waits for work that lives on the main loop. Stopping the routine tells the work so, but does not end it.</summary>

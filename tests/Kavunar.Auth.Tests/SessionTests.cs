@@ -88,6 +88,20 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void TheAccessTokenIsToldOfAtEveryChange()
+    {
+        var seen = new List<string>();
+        _app.Auth.TokensChanged += () => seen.Add(_app.Auth.CurrentAccessToken);
+
+        SignIn("u", "first");
+        _app.Start(_app.Auth.GetSessionAsync);
+        Answer(HttpReply.Of(200, """{"access_token":"renewed","refresh_token":"second","user":{"id":"u"}}"""));
+        _app.Start(_app.Auth.SignOutAsync);
+
+        Assert.Equal(["access", "renewed", ""], seen);
+    }
+
+    [Fact]
     public void TheDefaultAvatarFollowsTheUserUntilOneIsSaved()
     {
         Assert.Equal("""{"type":"dicebear","seed":"guest","style":"adventurer"}""", _app.Auth.GetCurrentAvatar());
