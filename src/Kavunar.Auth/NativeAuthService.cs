@@ -16,7 +16,7 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
 
     private readonly AuthEndpoints _backend = new(host.Http, backendUrl, anonKey);
     private readonly StoredSession _stored = new(host.Store, host.Cipher);
-    private readonly PendingSignIn _pending = new(host.Store, host.Loop.Clock);
+    private readonly PendingSignIn _pending = new(host.Store, host.Cipher, host.Loop.Clock);
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
 
@@ -51,10 +51,16 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback, float timeoutSeconds)
     {
         var outcome = AuthResult.Failure("مهلت ورود با گوگل تمام شد. دوباره امتحان کنید.");
-        _pending.Begin(TimeSpan.FromSeconds(timeoutSeconds));
+        var verifier = CodeVerifier.Create();
+        Task<string> sealing = null!;
+        host.Loop.Run(() => sealing = host.Cipher.EncryptAsync(verifier));
+        if (!sealing.IsCompleted)
+            yield return Wait.For(sealing);
+
+        _pending.Begin(TimeSpan.FromSeconds(timeoutSeconds), sealing.Result);
         try
         {
-            yield return Wait.For(SignInWithGoogleDeviceAsync(result => outcome = result, timeoutSeconds));
+            yield return Wait.For(SignInWithGoogleDeviceAsync(CodeVerifier.ChallengeOf(verifier), result => outcome = result, timeoutSeconds));
         }
         finally
         {
@@ -65,11 +71,11 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     }
 
     /// <summary>Opens the browser and watches the store for the session that the redirect's receiver puts there.</summary>
-    private IEnumerable<Wait> SignInWithGoogleDeviceAsync(Action<AuthResult> onSignedIn, float timeoutSeconds)
+    private IEnumerable<Wait> SignInWithGoogleDeviceAsync(string challenge, Action<AuthResult> onSignedIn, float timeoutSeconds)
     {
         var before = _stored.ReadVersion();
         host.Schemes.Register(SignInRedirectReceiver.Scheme);
-        if (!host.Links.Open(_backend.GoogleSignInUrl))
+        if (!host.Links.Open(_backend.GoogleSignInUrl(challenge)))
             host.Loop.Log.Info("[Auth] The browser could not be opened");
 
         AuthResult found = default;

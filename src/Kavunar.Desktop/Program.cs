@@ -14,7 +14,7 @@ var cipher = new DataProtectionCipher(DataFolder.Path, log);
 
 // The browser starts a second copy with the end of a sign-in. It stores the session for the running game and exits.
 if (args is [var address] && SignInRedirectReceiver.IsRedirect(address))
-    return new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System).ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
+    return ReceiveSignIn(address);
 
 // The key of a stored session, the fonts and the renderer load, and the first screen is built, while the window opens.
 cipher.Preload();
@@ -36,6 +36,14 @@ if (window is null)
 using (audio)
     new EventLoop(window, app).Run();
 return 0;
+
+int ReceiveSignIn(string address)
+{
+    using var client = new SystemHttpClient();
+    var backend = SupabaseConfig.Load(DirectoryAssets.Packaged, Environment.GetEnvironmentVariable);
+    var receiver = new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System, client, backend.Url, backend.AnonKey);
+    return receiver.ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
+}
 
 KavunarController StartApp()
 {

@@ -60,6 +60,13 @@ internal sealed class Launch : ILinkOpener
 
     public void Tick() => _loop.Tick();
 
+    /// <summary>Lets work off the main thread come back until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        for (Tick(); !condition(); Tick())
+            Assert.True(_woken.Wait(GiveUpAfter));
+    }
+
     bool ILinkOpener.Open(string url)
     {
         OpenedLinks.Add(url);

@@ -77,12 +77,13 @@ public sealed class LoopbackTests : IDisposable
         var app = NewLaunch();
         app.Run(app.Auth.SignInAnonAsync);
         var signIn = app.Start(app.Auth.SignInWithGoogleAsync);
+        app.RunUntil(() => app.OpenedLinks.Count > 0);
         Assert.Equal(["kavunar"], app.Registrar.Schemes);
-        Assert.Equal([_backend.Url + "/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback"], app.OpenedLinks);
+        Assert.StartsWith(_backend.Url + "/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback&code_challenge=", Assert.Single(app.OpenedLinks));
 
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var page = await browser.GetAsync(app.OpenedLinks[0]);
-        var receiver = new SignInRedirectReceiver(NewStore(), NewCipher(), app.Clock);
+        var receiver = new SignInRedirectReceiver(NewStore(), NewCipher(), app.Clock, _http, _backend.Url, LoopbackBackend.AnonKey);
         app.Auth.SaveAvatar("before");
         Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
         Assert.Equal("before", NewStore().GetString("Kavunar.Avatar"));

@@ -1,4 +1,5 @@
 using Kavunar.Auth.Redirect;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
@@ -55,7 +56,9 @@ public sealed class RealBackendTests : IDisposable
 
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var page = await browser.GetAsync(Assert.Single(app.Links.Opened));
-        Assert.True(await new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock).ReceiveAsync(page.Headers.Location!.OriginalString));
+        using var http = new SystemHttpClient();
+        var receiver = new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock, http, _backend.Url, LoopbackBackend.AnonKey);
+        Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
         _world.RunOverSocketsUntil(() => app.IsOnHomeScreen);
 
         app = RelaunchToHome(app);
