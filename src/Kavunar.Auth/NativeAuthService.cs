@@ -15,7 +15,7 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     private const float PollSeconds = 2;
 
     private readonly AuthEndpoints _backend = new(host.Http, backendUrl, anonKey);
-    private readonly StoredSession _stored = new(host.Store, host.Cipher);
+    private readonly StoredSession _stored = new(host.Store, host.Cipher, host.Loop.Log);
     private readonly PendingSignIn _pending = new(host.Store, host.Cipher, host.Loop.Clock);
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
@@ -42,10 +42,15 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     /// <summary>The session is cleared before the backend is told, so that stopping the routine cannot leave the player signed in.</summary>
     public IEnumerable<Wait> SignOutAsync(Action<AuthResult> callback)
     {
-        var accessToken = _session?.AccessToken ?? "";
+        var (accessToken, sealedRefreshToken) = (AccessToken, _stored.SealedRefreshToken);
         ClearSession();
-        yield return Wait.For(_backend.SignOutAsync(accessToken));
-        callback(AuthResult.Success("", "", ""));
+        return AsRoutine(
+            async _ =>
+            {
+                await EndAtBackendAsync(accessToken, sealedRefreshToken);
+                return AuthResult.Success("", "", "");
+            },
+            callback);
     }
 
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback, float timeoutSeconds)
@@ -90,6 +95,15 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
             onSignedIn(found);
     }
 
+    /// <summary>Without an access token, as after one could not be decrypted, a refresh gets one, so that the session still ends.</summary>
+    private async Task EndAtBackendAsync(string accessToken, string sealedRefreshToken)
+    {
+        if (string.IsNullOrWhiteSpace(accessToken) && sealedRefreshToken.Length > 0 && await host.Cipher.DecryptAsync(sealedRefreshToken) is { Length: > 0 } refreshToken)
+            accessToken = (await _backend.RefreshAsync(refreshToken)).Result.AccessToken;
+        if (!string.IsNullOrWhiteSpace(accessToken))
+            await _backend.SignOutAsync(accessToken);
+    }
+
     // A sign-in that its screen has given up on must not replace the session of one that came after it.
     private IEnumerable<Wait> SignIn(Func<Task<TokenReply>> request, Action<AuthResult> callback) =>
         AsRoutine(async stopped => await SaveSession(await request(), isStillWanted: () => !stopped.IsCancellationRequested), callback);
@@ -103,9 +117,17 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     {
         var version = _stored.ReadVersion();
         var refreshToken = await _stored.ReadRefreshTokenAsync();
-        if (!string.IsNullOrWhiteSpace(refreshToken))
-            return await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+        if (string.IsNullOrWhiteSpace(refreshToken))
+            return await AdoptStoredUserAsync();
 
+        var result = await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+
+        // Another copy of the game stored a session while this one asked: that session is the one to go on with.
+        return result.HasUser || _stored.ReadVersion() == version ? result : await AdoptStoredUserAsync() ?? result;
+    }
+
+    private async Task<AuthResult?> AdoptStoredUserAsync()
+    {
         var user = await _stored.ReadUserAsync();
         if (user is not null)
             Adopt(user);

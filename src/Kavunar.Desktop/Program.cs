@@ -41,7 +41,7 @@ int ReceiveSignIn(string address)
 {
     using var client = new SystemHttpClient();
     var backend = SupabaseConfig.Load(DirectoryAssets.Packaged, Environment.GetEnvironmentVariable);
-    var receiver = new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System, client, backend.Url, backend.AnonKey);
+    var receiver = new SignInRedirectReceiver(new FileStore(DataFolder.Path, log), cipher, TimeProvider.System, client, backend.Url, backend.AnonKey, log);
     return receiver.ReceiveAsync(address).GetAwaiter().GetResult() ? 0 : 1;
 }
 

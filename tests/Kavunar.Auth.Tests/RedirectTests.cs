@@ -19,7 +19,7 @@ public sealed class RedirectTests
     public RedirectTests()
     {
         _app = new Launch(_http);
-        _receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, _http, "http://backend/", LoopbackBackend.AnonKey);
+        _receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, _http, "http://backend/", LoopbackBackend.AnonKey, _app.Log);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class RedirectTests
     public async Task ACodeThatTheBackendRefusesStoresNothingAndTheSignInWaitsOn()
     {
         var http = new ScriptedHttp(HttpReply.Of(400, """{"code":400,"error_code":"flow_state_not_found","msg":"no"}"""));
-        var receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, http, "http://backend/", LoopbackBackend.AnonKey);
+        var receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, http, "http://backend/", LoopbackBackend.AnonKey, _app.Log);
         _app.Start(_app.Auth.SignInWithGoogleAsync);
 
         Assert.False(await receiver.ReceiveAsync(Redirect));

@@ -88,6 +88,20 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void ASignOutWithoutAnAccessTokenRefreshesFirstSoThatTheBackendSessionEnds()
+    {
+        SignIn("u", "first");
+        var http = new ScriptedHttp(Tokens("u", "second"));
+        var next = new Launch(http, _app.Store);
+
+        next.Run(next.Auth.SignOutAsync);
+
+        Assert.Equal(["token?grant_type=refresh_token", "logout"], http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+        Assert.Equal(("""{"refresh_token":"first"}""", "Bearer access"), (http.Calls[0].JsonBody, http.Calls[1].Headers["Authorization"]));
+        Assert.Null(TokenAtNextLaunch());
+    }
+
+    [Fact]
     public void TheAccessTokenIsToldOfAtEveryChange()
     {
         var seen = new List<string>();

@@ -11,7 +11,7 @@ namespace Kavunar.Auth.Redirect;
 /// open such an address, so it is taken only while a sign-in begun on this device is waiting, only with a code that
 /// this sign-in asked for, and only once. An address that carries tokens is never taken.
 /// </summary>
-public sealed class SignInRedirectReceiver(IKeyValueStore store, ITokenCipher cipher, TimeProvider clock, IHttpClient http, string backendUrl, string anonKey)
+public sealed class SignInRedirectReceiver(IKeyValueStore store, ITokenCipher cipher, TimeProvider clock, IHttpClient http, string backendUrl, string anonKey, ILog log)
 {
     public const string Scheme = "kavunar";
     public const string Address = Scheme + "://auth/callback";
@@ -24,15 +24,25 @@ public sealed class SignInRedirectReceiver(IKeyValueStore store, ITokenCipher ci
     public async Task<bool> ReceiveAsync(string address)
     {
         var pending = new PendingSignIn(store, cipher, clock);
-        if (CodeIn(address) is not { } code || await pending.ReadVerifierAsync() is not { Length: > 0 } verifier)
-            return false;
+        if (CodeIn(address) is not { } code)
+            return Refuse("it is not the redirect with a code alone");
+        if (await pending.ReadVerifierAsync() is not { Length: > 0 } verifier)
+            return Refuse("no sign-in waits");
 
         var reply = await new AuthEndpoints(http, backendUrl, anonKey).ExchangeCodeAsync(code, verifier);
-        if (!reply.Result.HasUser || !await new StoredSession(store, cipher).TryWriteAsync(reply, isStillWanted: () => pending.IsWaiting))
-            return false;
+        if (!reply.Result.HasUser)
+            return Refuse($"the backend did not take its code: {reply.Result.Error}");
+        if (!await new StoredSession(store, cipher, log).TryWriteAsync(reply, isStillWanted: () => pending.IsWaiting))
+            return Refuse("the sign-in ended meanwhile");
 
         pending.Withdraw();
         return true;
+    }
+
+    private bool Refuse(string reason)
+    {
+        log.Info($"[Auth] A sign-in redirect was refused: {reason}");
+        return false;
     }
 
     /// <returns>Null unless the address is the redirect with a code in its query, and names no token anywhere.</returns>

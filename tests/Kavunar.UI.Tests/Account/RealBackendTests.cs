@@ -57,7 +57,7 @@ public sealed class RealBackendTests : IDisposable
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var page = await browser.GetAsync(Assert.Single(app.Links.Opened));
         using var http = new SystemHttpClient();
-        var receiver = new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock, http, _backend.Url, LoopbackBackend.AnonKey);
+        var receiver = new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock, http, _backend.Url, LoopbackBackend.AnonKey, new RecordingLog());
         Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
         _world.RunOverSocketsUntil(() => app.IsOnHomeScreen);
 
