@@ -81,10 +81,15 @@ internal sealed class RunningCopy : IDisposable
 
     public void Dispose()
     {
-        if (_listener is not null)
+        _listener?.Dispose();
+        try
         {
-            _listener.Dispose();
-            File.Delete(_socketPath);
+            // The next copy would remove it anyway; a folder that has gone meanwhile is no reason to fail.
+            if (_listener is not null)
+                File.Delete(_socketPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
 
         _claim.Dispose();
