@@ -14,11 +14,15 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
 
     private const float PollSeconds = 2;
 
+    /// <summary>How long before the access token runs out it is renewed, and how long a renewal that failed waits to try again.</summary>
+    private static readonly TimeSpan RenewalMargin = TimeSpan.FromSeconds(60);
+
     private readonly AuthEndpoints _backend = new(host.Http, backendUrl, anonKey);
     private readonly StoredSession _stored = new(host.Store, host.Cipher, host.Loop.Log);
     private readonly PendingSignIn _pending = new(host.Store, host.Cipher, host.Loop.Clock);
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
+    private ITimer? _renewal;
 
     /// <summary>Raised on the main thread whenever <see cref="AccessToken"/> changes.</summary>
     public event Action? TokensChanged;
@@ -142,13 +146,35 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
             return AuthResult.Failure("no saved session");
 
         Adopt(AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken));
+        RenewBefore(reply.Lifetime);
         return reply.Result;
     }
 
     private void ClearSession()
     {
         Adopt(null);
+        RenewBefore(null);
         _stored.Clear();
+    }
+
+    /// <summary>Refreshes the session shortly before its access token runs out, so that rooms and requests keep working.</summary>
+    private void RenewBefore(TimeSpan? lifetime)
+    {
+        _renewal?.Dispose();
+        _renewal = null;
+        if (lifetime is not { } left || SynchronizationContext.Current is not { } mainLoop)
+            return;
+
+        var due = left > 2 * RenewalMargin ? left - RenewalMargin : left / 2;
+        _renewal = host.Loop.Clock.CreateTimer(_ => mainLoop.Post(_ => _ = RenewAsync(), null), null, due, Timeout.InfiniteTimeSpan);
+    }
+
+    private async Task RenewAsync()
+    {
+        if (_session is null)
+            return;
+        if (await RestoreOnceAsync() is not { HasUser: true } && _session is not null)
+            RenewBefore(2 * RenewalMargin);
     }
 
     private void Adopt(AuthResult? session)

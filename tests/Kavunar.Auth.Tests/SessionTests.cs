@@ -102,6 +102,30 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void TheSessionIsRenewedBeforeItsAccessTokenRunsOutUntilSignOut()
+    {
+        static HttpReply Lasting(string token) =>
+            HttpReply.Of(200, $$$"""{"access_token":"{{{token}}}","refresh_token":"r{{{token}}}","expires_in":3600,"user":{"id":"u"}}""");
+
+        _app.Start(_app.Auth.SignInAnonAsync);
+        Answer(Lasting("1"));
+        _app.Clock.Advance(3539);
+        _app.Tick();
+        Assert.Single(_http.Calls);
+
+        _app.Clock.Advance(1);
+        _app.Tick();
+        Assert.Equal("""{"refresh_token":"r1"}""", _http.Calls[^1].JsonBody);
+        Answer(Lasting("2"));
+        Assert.Equal("2", _app.Auth.CurrentAccessToken);
+
+        _app.Start(_app.Auth.SignOutAsync);
+        _app.Clock.Advance(7200);
+        _app.Tick();
+        Assert.Equal(["signup", "token?grant_type=refresh_token", "logout"], _http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+    }
+
+    [Fact]
     public void TheAccessTokenIsToldOfAtEveryChange()
     {
         var seen = new List<string>();
