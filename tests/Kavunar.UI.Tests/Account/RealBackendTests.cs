@@ -10,13 +10,14 @@ namespace Kavunar.UI.Tests.Account;
 /// <summary>The account screens against the bundled backend on a loopback port.</summary>
 public sealed class RealBackendTests : IDisposable
 {
-    private readonly LoopbackBackend _backend = new(testSignIn: true);
     private readonly World _world = new();
+    private readonly LoopbackBackend _backend;
     private readonly LoopbackWeb _web;
     private readonly AppSetup _device;
 
     public RealBackendTests()
     {
+        _backend = new LoopbackBackend(_world.Clock, testSignIn: true);
         _web = new LoopbackWeb(_backend.Url);
         _device = _web.Setup with { ReturningPlayer = null };
     }
@@ -75,6 +76,36 @@ public sealed class RealBackendTests : IDisposable
         app = app.Relaunch(_device);
         _world.RunOverSocketsUntil(() => app.IsOnSignInChoice || app.IsOnHomeScreen);
         Assert.True(app.IsOnSignInChoice);
+    }
+
+    [Fact]
+    public async Task AStolenTokenEndsTheSessionAndThePlayerSignsInAgainAsTheSamePlayer()
+    {
+        var app = SignUpAsGuest();
+        app.Store.SetInt("Kavunar.Stats.Played", 3);
+        string[] kept = ["PlayerName", "Avatar", "GuestId", "Stats.Played"];
+        var before = kept.Select(app.Stored).ToList();
+        var stolen = await new ReversingCipher().DecryptAsync(app.Stored("AuthRefreshToken"));
+
+        app = RelaunchToHome(app);
+        _world.RunFor(11);
+        app = RelaunchToHome(app);
+        using var http = new SystemHttpClient();
+        var theft = await http.SendAsync(new HttpCall(HttpMethod.Post, _backend.Url + "/auth/v1/token?grant_type=refresh_token")
+        {
+            Headers = new Dictionary<string, string> { ["apikey"] = LoopbackBackend.AnonKey },
+            JsonBody = $$"""{"refresh_token":"{{stolen}}"}""",
+        });
+        Assert.Equal(400, theft.Status);
+
+        app = app.Relaunch(_device);
+        _world.RunOverSocketsUntil(() => app.IsOnSignInChoice || app.IsOnHomeScreen);
+        Assert.True(app.IsOnSignInChoice);
+        Assert.Equal(before, kept.Select(app.Stored));
+
+        app.Tap(GuestButton);
+        _world.RunOverSocketsUntil(() => app.IsOnHomeScreen);
+        Assert.True(app.Sees("آرش"));
     }
 
     private TestApp SignUpAsGuest()
