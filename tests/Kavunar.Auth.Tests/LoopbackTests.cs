@@ -89,14 +89,28 @@ public sealed class LoopbackTests : IDisposable
         Assert.StartsWith(_backend.Url + "/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback&code_challenge=", Assert.Single(app.OpenedLinks));
 
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
-        using var page = await browser.GetAsync(app.OpenedLinks[0]);
+        async Task<string> RedirectOf(string page) => (await browser.GetAsync(page)).Headers.Location!.OriginalString;
+        var redirect = await RedirectOf(app.OpenedLinks[0]);
+        var othersRedirect = await RedirectOf(app.OpenedLinks[0].Split("&code_challenge=")[0] + "&code_challenge=" + new string('A', 43) + "&code_challenge_method=s256");
         var receiver = new SignInRedirectReceiver(NewStore(), NewCipher(), app.Clock, _http, _backend.Url, LoopbackBackend.AnonKey, _log);
+        var guestsToken = await StoredRefreshTokenAsync();
+        Assert.False(await receiver.ReceiveAsync(othersRedirect));
+        Assert.False(await receiver.ReceiveAsync(redirect + "#access_token=a&refresh_token=r"));
+        Assert.Equal(guestsToken, await StoredRefreshTokenAsync());
+
         app.Auth.SaveAvatar("before");
-        Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
+        Assert.True(await receiver.ReceiveAsync(redirect));
         Assert.Equal("before", NewStore().GetString("Kavunar.Avatar"));
         app.Auth.SaveAvatar("after");
 
         Assert.Equal("test-account@kavunar.invalid", app.Finish(signIn).Email);
+        Assert.False(await receiver.ReceiveAsync(redirect));
+        var again = app.Start(app.Auth.SignInWithGoogleAsync);
+        app.RunUntil(() => app.OpenedLinks.Count > 1);
+        var signedIn = await StoredRefreshTokenAsync();
+        Assert.False(await receiver.ReceiveAsync(redirect));
+        Assert.Equal(signedIn, await StoredRefreshTokenAsync());
+        again.Stop();
         app = NewLaunch();
         app.Run(app.Auth.GetSessionAsync);
         Assert.Equal(("test-account@kavunar.invalid", "after"), (app.Auth.CurrentEmail, app.Auth.GetCurrentAvatar()));
