@@ -48,13 +48,13 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     {
         var (accessToken, sealedRefreshToken) = (AccessToken, _stored.SealedRefreshToken);
         ClearSession();
-        return AsRoutine(
+        yield return Wait.For(AsRoutine(
             async _ =>
             {
                 await EndAtBackendAsync(accessToken, sealedRefreshToken);
                 return AuthResult.Success("", "", "");
             },
-            callback);
+            callback));
     }
 
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback, float timeoutSeconds)
@@ -169,11 +169,10 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         _renewal = host.Loop.Clock.CreateTimer(_ => mainLoop.Post(_ => _ = RenewAsync(), null), null, due, Timeout.InfiniteTimeSpan);
     }
 
+    // Without an answer it tries again; a refusal is final, and the next launch shows the sign-in choice.
     private async Task RenewAsync()
     {
-        if (_session is null)
-            return;
-        if (await RestoreOnceAsync() is not { HasUser: true } && _session is not null)
+        if (_session is not null && await RestoreOnceAsync() is { Ok: false, Error: TokenReply.NoReply } && _session is not null)
             RenewBefore(2 * RenewalMargin);
     }
 

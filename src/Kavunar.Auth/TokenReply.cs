@@ -7,6 +7,9 @@ namespace Kavunar.Auth;
 /// <summary>What a sign-up or a grant answered.</summary>
 internal sealed class TokenReply(AuthResult result, string refreshToken = "", TimeSpan? lifetime = null)
 {
+    /// <summary>The error of a request that got no answer at all.</summary>
+    public const string NoReply = "empty response";
+
     public AuthResult Result => result;
 
     /// <summary>Blank when the reply carried none.</summary>
@@ -18,7 +21,7 @@ internal sealed class TokenReply(AuthResult result, string refreshToken = "", Ti
     public static TokenReply ParseTokenResponse(HttpReply reply)
     {
         if (string.IsNullOrWhiteSpace(reply.Text))
-            return Failure("empty response");
+            return Failure(NoReply);
 
         var json = Parse(reply.Text);
         var error = FirstNonBlank(

@@ -119,10 +119,23 @@ public sealed class SessionTests
         Answer(Lasting("2"));
         Assert.Equal("2", _app.Auth.CurrentAccessToken);
 
+        // Without an answer the renewal tries again a minute later; a refusal ends the tries.
+        foreach (var (seconds, reply) in ((double, HttpReply)[])[(3540, HttpReply.Of(0, "")), (60, HttpReply.Of(400, """{"msg":"gone"}"""))])
+        {
+            _app.Clock.Advance(seconds);
+            _app.Tick();
+            Answer(reply);
+        }
+
+        _app.Clock.Advance(3600);
+        _app.Tick();
         _app.Start(_app.Auth.SignOutAsync);
         _app.Clock.Advance(7200);
         _app.Tick();
-        Assert.Equal(["signup", "token?grant_type=refresh_token", "logout"], _http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+        Assert.Equal(
+            ["signup", .. Enumerable.Repeat("token?grant_type=refresh_token", 3), "logout"],
+            _http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+        Assert.Equal("Bearer 2", _http.Calls[^1].Headers["Authorization"]);
     }
 
     [Fact]

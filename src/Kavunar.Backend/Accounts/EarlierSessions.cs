@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kavunar.Backend.Accounts;
 
 /// <summary>
@@ -21,7 +23,7 @@ internal sealed class EarlierSessions(Database database, TimeProvider clock)
         var expiresAt = clock.GetUtcNow().ToUnixTimeSeconds() + (long)SessionStore.AccessLifetime.TotalSeconds;
         database.Atomically(() =>
         {
-            database.RunScript(string.Format(System.Globalization.CultureInfo.InvariantCulture, Move, expiresAt));
+            database.RunScript(string.Format(CultureInfo.InvariantCulture, Move, expiresAt));
             return 0;
         });
     }
