@@ -14,14 +14,17 @@ internal sealed class RunningCopy : IDisposable
     private const string SocketName = "running.sock";
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private readonly FileStream _claim;
+    private readonly FileStream? _claim;
     private readonly Socket? _listener;
     private readonly string _socketPath;
 
-    private RunningCopy(FileStream claim, string folder, ILog log)
+    private RunningCopy(FileStream? claim, string folder, ILog log)
     {
         _claim = claim;
         _socketPath = Path.Combine(folder, SocketName);
+        if (claim is null)
+            return;
+
         try
         {
             // Whatever a crashed copy left is no longer listened to, since this copy holds the claim.
@@ -45,17 +48,22 @@ internal sealed class RunningCopy : IDisposable
     /// <returns>Null when another copy holds the folder.</returns>
     public static RunningCopy? TryClaim(string folder, ILog log)
     {
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, OwnerOnly | UnixFileMode.UserExecute);
-
         var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerOnly;
         try
         {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, OwnerOnly | UnixFileMode.UserExecute);
             return new RunningCopy(new FileStream(Path.Combine(folder, LockName), options), folder, log);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or DirectoryNotFoundException or PathTooLongException)
+        {
+            // The store cannot be written there either, so there is no session to lose: the game starts as it would without one.
+            log.Info($"[Desktop] The data folder cannot be claimed: {e.Message}");
+            return new RunningCopy(null, folder, log);
         }
         catch (IOException)
         {
@@ -92,7 +100,7 @@ internal sealed class RunningCopy : IDisposable
         {
         }
 
-        _claim.Dispose();
+        _claim?.Dispose();
     }
 
     private async Task ListenAsync(Socket listener)
