@@ -67,6 +67,9 @@ internal static class BenchCommand
         {
             var frames = meter.Take().DefaultIfEmpty().ToList();
             screens.Add((title, frames.Max(frame => frame.Build), frames.Max(frame => frame.Total), frames.Max(frame => frame.Apart)));
+
+            // The players, the network and the other apps of a tour make garbage that a game would not have to collect.
+            GC.Collect();
         }));
         return screens;
     }
