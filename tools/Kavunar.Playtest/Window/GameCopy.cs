@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
@@ -33,6 +34,11 @@ internal sealed class GameCopy : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>What the program holds in memory now, as the system counts it.</summary>
+    public long ResidentMegabytes =>
+        File.ReadLines($"/proc/{_game.Id}/status").Where(line => line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024).SingleOrDefault();
 
     /// <summary>Waits until the window shows what is asked for, and fails as soon as the game does.</summary>
     public T WaitFor<T>(string what, Func<SKColor[], T?> read)
