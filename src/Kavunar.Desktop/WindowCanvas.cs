@@ -34,13 +34,19 @@ internal sealed unsafe class WindowCanvas : IDisposable
 
     public void Present()
     {
-        if (_renderer.Render() is not { IsEmpty: false } changed)
+        var changed = _renderer.Render();
+        if (changed.Count == 0)
             return;
 
-        var area = new SDL_Rect { x = changed.Left, y = changed.Top, w = changed.Width, h = changed.Height };
-        if (_pixels != _screen)
-            SDL_BlitSurface(_pixels, &area, _screen, &area);
-        SDL_UpdateWindowSurfaceRects(_window, &area, 1);
+        var areas = stackalloc SDL_Rect[changed.Count];
+        for (var i = 0; i < changed.Count; i++)
+        {
+            areas[i] = new SDL_Rect { x = changed[i].Left, y = changed[i].Top, w = changed[i].Width, h = changed[i].Height };
+            if (_pixels != _screen)
+                SDL_BlitSurface(_pixels, &areas[i], _screen, &areas[i]);
+        }
+
+        SDL_UpdateWindowSurfaceRects(_window, areas, changed.Count);
     }
 
     /// <summary>Puts every pixel on the screen again, as they were last drawn.</summary>

@@ -43,10 +43,31 @@ public sealed class RendererTests
         renderer.Render();
 
         dot.Color = Color.White;
-        Assert.True(renderer.Render().IsEmpty);
+        Assert.Empty(renderer.Render());
 
         dot.Color = Red;
-        Assert.InRange(renderer.Render().Width, 6, 12);
+        Assert.InRange(Assert.Single(renderer.Render()).Width, 6, 12);
+
+        // No screen shows a change of a thousandth in alpha.
+        dot.Color = Red.WithAlpha(0.999f);
+        Assert.Empty(renderer.Render());
+    }
+
+    [Fact]
+    public void Changes_far_apart_repaint_apart_and_a_fading_ring_only_its_edge()
+    {
+        var (left, right) = (new Image("Left", _stage.Root).Sized(6, 6).At(-150, 0), new Image("Right", _stage.Root).Sized(6, 6).At(150, 0));
+        var ring = new Image("Ring", _stage.Root) { Sprite = Sprite.Rounded(64, 24, lineWidth: 2), Mode = ImageMode.Sliced }.Stretch(left: 8, bottom: 8, right: 8, top: 8);
+        using var surface = SKSurface.Create(new SKImageInfo(390, 844));
+        using var renderer = new Renderer(_stage, surface.Canvas, Viewport.AtDensity(1));
+        renderer.Render();
+
+        (left.Color, right.Color) = (Red, Red);
+        Assert.All(renderer.Render(), area => Assert.InRange(area.Width, 6, 12));
+
+        ring.Color = Red;
+        var painted = renderer.Render().Sum(area => (long)area.Width * area.Height);
+        Assert.InRange(painted, 2 * 24 * (390 + 844), 2 * 40 * (390 + 844));
     }
 
     [Fact]

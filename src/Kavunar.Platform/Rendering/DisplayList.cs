@@ -24,8 +24,8 @@ internal sealed class DisplayList
         Visit(root, root.LocalRect, toPixels, alpha: 1, clip: null);
     }
 
-    /// <summary>An area that holds every pixel in which this frame differs from an earlier one.</summary>
-    public SKRectI DifferenceFrom(DisplayList earlier)
+    /// <summary>Gives the damage every pixel in which this frame differs from an earlier one.</summary>
+    public void DifferenceFrom(DisplayList earlier, Damage damage)
     {
         var (before, after) = (earlier._commands, _commands);
         var shorter = Math.Min(before.Count, after.Count);
@@ -33,7 +33,6 @@ internal sealed class DisplayList
         while (sameAtEnd < shorter && before[^(sameAtEnd + 1)] == after[^(sameAtEnd + 1)])
             sameAtEnd++;
 
-        var area = SKRectI.Empty;
         for (var i = 0; i < Math.Max(before.Count, after.Count) - sameAtEnd; i++)
         {
             var (inBefore, inAfter) = (i < before.Count - sameAtEnd, i < after.Count - sameAtEnd);
@@ -41,15 +40,11 @@ internal sealed class DisplayList
                 continue;
 
             if (inBefore)
-                area = Join(area, before[i].Bounds);
+                AddPixelsOf(before[i], damage);
             if (inAfter)
-                area = Join(area, after[i].Bounds);
+                AddPixelsOf(after[i], damage);
         }
-
-        return area;
     }
-
-    private static SKRectI Join(SKRectI area, SKRectI more) => area.IsEmpty ? more : SKRectI.Union(area, more);
 
     public static Figure FigureOf(Rect rect, Matrix3x2 toPixels, Image? image)
     {
@@ -61,6 +56,24 @@ internal sealed class DisplayList
 
         var fromBox = new Matrix3x2(1, 0, 0, -1, rect.Min.X, rect.Max.Y);
         return new Figure(fromBox * toPixels, rect.Size, image?.Sprite, image?.Mode ?? ImageMode.Simple);
+    }
+
+    /// <summary>A ring around the screen that fades must not repaint all that lies inside it.</summary>
+    private static void AddPixelsOf(in DrawCommand command, Damage damage)
+    {
+        if (command is not { Text: null, RadialFill: >= 1, Figure: { Sprite: RoundedSprite { IsHollow: true } ring, IsUpright: true } figure })
+        {
+            damage.Add(command.Bounds);
+            return;
+        }
+
+        var reach = (ring.Reach(figure.Size, figure.Mode) * Math.Max(figure.Transform.M11, figure.Transform.M22)) + (command.Outline?.Width ?? 0);
+        var band = (int)MathF.Ceiling(reach + (2 * PixelMargin));
+        var box = SKRectI.Round(figure.Box.Transform(figure.Transform).Grow(PixelMargin).ToSkia());
+        damage.Add(SKRectI.Intersect(command.Bounds, new SKRectI(box.Left, box.Top, box.Right, box.Top + band)));
+        damage.Add(SKRectI.Intersect(command.Bounds, new SKRectI(box.Left, box.Bottom - band, box.Right, box.Bottom)));
+        damage.Add(SKRectI.Intersect(command.Bounds, new SKRectI(box.Left, box.Top, box.Left + band, box.Bottom)));
+        damage.Add(SKRectI.Intersect(command.Bounds, new SKRectI(box.Right - band, box.Top, box.Right, box.Bottom)));
     }
 
     private void Visit(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
@@ -90,11 +103,11 @@ internal sealed class DisplayList
     private void AddImage(Image image, Figure figure, float alpha, Clip? clip)
     {
         var fade = Color.White.WithAlpha(alpha);
-        var color = image.Color * image.StateTint * fade;
+        var color = (image.Color * image.StateTint * fade).Quantized();
         if (color.A < InvisibleAlpha && image.Outline is null)
             return;
 
-        var outline = image.Outline is { } stroke ? stroke with { Color = stroke.Color * fade } : (Outline?)null;
+        var outline = image.Outline is { } stroke ? stroke with { Color = (stroke.Color * fade).Quantized() } : (Outline?)null;
         var bounds = BoundsOf(figure.Box.Grow(outline?.Width ?? 0), figure, clip);
         Add(new DrawCommand(figure, color, clip, bounds) { RadialFill = image.RadialFill, Outline = outline });
     }
@@ -103,7 +116,7 @@ internal sealed class DisplayList
     {
         var block = label.BlockIn(figure.Size);
         var ink = new Rect(block.TopLeft, block.Size).Grow(block.FontSize / 2);
-        Add(new DrawCommand(figure, label.Color.WithAlpha(label.Color.A * alpha), clip, BoundsOf(ink, figure, clip)) { Text = block });
+        Add(new DrawCommand(figure, label.Color.WithAlpha(label.Color.A * alpha).Quantized(), clip, BoundsOf(ink, figure, clip)) { Text = block });
     }
 
     private void Add(DrawCommand command)

@@ -14,6 +14,8 @@ public sealed class Renderer : IDisposable
     private readonly SKRectI _screen;
     private readonly FigurePainter _figures;
     private readonly TextPainter _text = new();
+    private readonly Damage _damage = new();
+    private readonly SKRegion _clip = new();
     private DisplayList _shown = new();
     private DisplayList _next = new();
     private long? _shownVersion;
@@ -27,39 +29,48 @@ public sealed class Renderer : IDisposable
 
     public Viewport Viewport { get; }
 
-    /// <returns>The pixels that changed; empty when none did.</returns>
-    public SKRectI Render()
+    /// <returns>The areas of pixels that changed; none when nothing did. They hold until the next call.</returns>
+    public IReadOnlyList<SKRectI> Render()
     {
+        _damage.Clear();
         _stage.UpdateLayout();
         if (_shownVersion == _stage.Version)
-            return SKRectI.Empty;
+            return _damage.Areas;
 
         _next.Record(_stage.Root, Viewport.ToPixels, _screen);
-        var area = _shownVersion is null ? SKRectI.Create(Viewport.Width, Viewport.Height) : _next.DifferenceFrom(_shown);
+        if (_shownVersion is null)
+            _damage.Add(SKRectI.Create(Viewport.Width, Viewport.Height));
+        else
+            _next.DifferenceFrom(_shown, _damage);
         (_shown, _next, _shownVersion) = (_next, _shown, _stage.Version);
-        if (!area.IsEmpty)
-            Paint(area);
-        return area;
+        if (!_damage.IsEmpty)
+            Paint();
+        _text.EndFrame();
+        return _damage.Areas;
     }
 
     public void Dispose()
     {
         _figures.Dispose();
         _text.Dispose();
+        _clip.Dispose();
     }
 
-    private void Paint(SKRectI area)
+    private void Paint()
     {
         using var restore = new SKAutoCanvasRestore(_canvas);
-        _canvas.ClipRect(area);
-        if (_shown.Commands is not [var first, ..] || !first.Hides(area))
+        _clip.SetEmpty();
+        foreach (var area in _damage.Areas)
+            _clip.Op(area, SKRegionOperation.Union);
+        _canvas.ClipRegion(_clip);
+        if (_shown.Commands is not [var first, ..] || !first.Hides(_damage.Bounds))
             _canvas.Clear(SKColors.Black);
         _canvas.ClipRect(_screen);
 
         var clips = new ClipStack(_canvas, _figures);
         foreach (var command in _shown.Commands)
         {
-            if (!command.Bounds.IntersectsWith(area))
+            if (!_damage.Touches(command.Bounds))
                 continue;
 
             clips.MoveTo(command.Clip);

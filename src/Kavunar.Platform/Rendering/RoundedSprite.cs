@@ -8,6 +8,19 @@ internal sealed class RoundedSprite(float size, float radius, float lineWidth, G
 {
     public bool IsShaded => upwards is not null;
 
+    /// <summary>Whether only a line along the edge is drawn.</summary>
+    public bool IsHollow => lineWidth > 0 && upwards is null;
+
+    /// <summary>How far in from the edge of a box of this size the sprite may paint, in the box's units.</summary>
+    public float Reach(Vector2 box, ImageMode mode)
+    {
+        if (mode == ImageMode.Sliced)
+            return Math.Max(Math.Min(radius, Math.Min(box.X, box.Y) / 2), lineWidth);
+
+        var scale = Math.Max(box.X / Size.X, box.Y / Size.Y);
+        return Math.Max(radius, lineWidth) * scale;
+    }
+
     /// <summary>The outer edge when the sprite is shown in a box of this size.</summary>
     public SKRoundRect Edge(Vector2 box, ImageMode mode)
     {

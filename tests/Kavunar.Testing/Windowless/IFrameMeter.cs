@@ -8,6 +8,9 @@ public interface IFrameMeter
     /// <summary>Runs a touch, a key or a tick.</summary>
     void Measure(Action work);
 
+    /// <summary>Runs work that a window would do on another thread, inside a touch, a key or a tick.</summary>
+    void MeasureApart(Action work);
+
     /// <summary>Called after each tick, where a window would draw.</summary>
     void EndFrame(Stage stage);
 }

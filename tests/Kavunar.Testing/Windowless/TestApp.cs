@@ -28,7 +28,7 @@ public sealed class TestApp : IDisposable
         Controller = KavunarController.Bootstrap(new AppHost
         {
             Loop = Loop,
-            Background = new TaskFactory(new InlineScheduler()),
+            Background = new TaskFactory(new InlineScheduler(setup.Meter)),
             Random = random,
             Store = Store,
             Assets = setup.Assets,

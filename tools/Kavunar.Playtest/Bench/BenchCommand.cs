@@ -6,7 +6,8 @@ namespace Kavunar.Playtest.Bench;
 /// <summary>
 /// Prints what the frames of the busiest scenes cost, and what it costs to reach each screen. The figures for a first time hold
 /// for the game only when this tool is published as the game is (self-contained, ReadyToRun) and walks one tour to a process.
-/// What the game does in the background (reading a QR code, decoding an avatar) is done in the frame here, and counts.
+/// What the game does on other threads (reading a QR code, decoding an avatar) is done in the frame here, but counted apart:
+/// a rebuild is judged by the whole frame that the player waits for, built and drawn.
 /// </summary>
 internal static class BenchCommand
 {
@@ -49,20 +50,26 @@ internal static class BenchCommand
 
     private static void ReportRebuilds(Tour tour, TimeProvider clock)
     {
-        Print($"{$"Slowest on the way, {tour.Name}, ms",-44}{"build",8}{"+ draw",8}{"again",8}{"+ draw",8}");
+        Print($"{$"Slowest on the way, {tour.Name}, ms",-44}{"build",8}{"+ draw",8}{"again",8}{"+ draw",8}{"apart",8}");
         foreach (var (first, again) in Walk(tour, clock).Zip(Walk(tour, clock)))
-            Print($"  {first.Title,-42}{Cell(first.Build)}{Cell(first.Total)}{Cell(again.Build)}{Cell(again.Total)}{Verdict(Math.Max(first.Build, again.Build), RebuildBudget)}");
+        {
+            var apart = Math.Max(first.Apart, again.Apart);
+            Print($"  {first.Title,-42}{Cell(first.Build)}{Cell(first.Total)}{Cell(again.Build)}{Cell(again.Total)}{Cell(apart)}{Verdict(Math.Max(first.Total, again.Total), RebuildBudget)}");
+        }
     }
 
-    /// <summary>For each screen, the slowest build and the slowest whole frame since the screen before it.</summary>
-    private static List<(string Title, double Build, double Total)> Walk(Tour tour, TimeProvider clock)
+    /// <summary>For each screen, the slowest build, the slowest whole frame and the slowest work apart since the screen before it.</summary>
+    private static List<(string Title, double Build, double Total, double Apart)> Walk(Tour tour, TimeProvider clock)
     {
         using var meter = new FrameMeter(clock, scale: 1) { LeastBuild = LeastRebuild };
-        var screens = new List<(string, double, double)>();
+        var screens = new List<(string, double, double, double)>();
         tour.Walk(new Studio(new AppSetup { Meter = meter }, (_, title) =>
         {
             var frames = meter.Take().DefaultIfEmpty().ToList();
-            screens.Add((title, frames.Max(frame => frame.Build), frames.Max(frame => frame.Total)));
+            screens.Add((title, frames.Max(frame => frame.Build), frames.Max(frame => frame.Total), frames.Max(frame => frame.Apart)));
+
+            // The players, the network and the other apps of a tour make garbage that a game would not have to collect.
+            GC.Collect();
         }));
         return screens;
     }

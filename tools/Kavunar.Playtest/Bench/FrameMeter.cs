@@ -11,6 +11,8 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
     private readonly Dictionary<Stage, (SKSurface Surface, Renderer Renderer)> _windows = [];
     private readonly List<FrameCost> _frames = [];
     private double _build;
+    private double _apart;
+    private double _slowestApart;
 
     /// <summary>False lets a player hurry on: frames are neither drawn nor counted.</summary>
     public bool IsOn { get; set; } = true;
@@ -18,7 +20,18 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
     /// <summary>Frames that take less than this to build are passed over too, which spares a tour the drawing of whole matches.</summary>
     public double LeastBuild { get; init; }
 
-    public void Measure(Action work) => _build += Time(work);
+    public void Measure(Action work)
+    {
+        var apartBefore = _apart;
+        _build += Time(work) - (_apart - apartBefore);
+    }
+
+    public void MeasureApart(Action work)
+    {
+        var cost = Time(work);
+        _apart += cost;
+        _slowestApart = Math.Max(_slowestApart, cost);
+    }
 
     public void EndFrame(Stage stage)
     {
@@ -26,11 +39,11 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
         {
             var renderer = RendererOf(stage);
             Measure(stage.UpdateLayout);
-            if (_build >= LeastBuild)
-                _frames.Add(new FrameCost(_build, Time(() => renderer.Render())));
+            if (_build >= LeastBuild || _slowestApart > 0)
+                _frames.Add(new FrameCost(_build, Time(() => renderer.Render()), _slowestApart));
         }
 
-        _build = 0;
+        (_build, _apart, _slowestApart) = (0, 0, 0);
     }
 
     /// <summary>The frames since the last call.</summary>

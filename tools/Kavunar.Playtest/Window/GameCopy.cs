@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Kavunar.Network;
 using Kavunar.Testing;
@@ -40,6 +41,11 @@ internal sealed class GameCopy : IDisposable
 
     /// <summary>What the game has printed so far.</summary>
     public IEnumerable<string> Output => _log;
+
+    /// <summary>What the program holds in memory now, as the system counts it.</summary>
+    public long ResidentMegabytes =>
+        File.ReadLines($"/proc/{_game.Id}/status").Where(line => line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024).SingleOrDefault();
 
     /// <summary>Waits until the window shows what is asked for, and fails as soon as the game does.</summary>
     public T WaitFor<T>(string what, Func<SKColor[], T?> read)

@@ -135,6 +135,45 @@ internal sealed class WindowCommand(string program, string failureFolder)
             throw new InvalidOperationException($"The players played {string.Join(' ', played)}, but the backend holds {string.Join(' ', stored)}.");
     }
 
+    /// <summary>
+    /// Seats four copies in an online room of Hokm and starts the match, printing what each holds in memory on the way.
+    /// Nobody plays a card, so the match goes as far as a player must act.
+    /// </summary>
+    public int MeasureFootprint(int matchSeconds)
+    {
+        using var data = new TempFolder();
+        using var backend = new BackendProcess(data.Path);
+        using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
+        string[] names = ["سارا", "رضا", "مینا", "نیما"];
+        var players = names.Select((name, i) => Arrive(twins, Start($"hokm-{i + 1}", backendUrl: backend.Url), name, GameSelection.Hokm)).ToList();
+        PrintFootprint("home and rooms menu");
+
+        var host = players[0];
+        host.Tap("ساخت اتاق آنلاین");
+        var code = host.ReadRoomCode();
+        foreach (var guest in players.Skip(1))
+        {
+            guest.Tap("پیوستن آنلاین");
+            guest.TypeRoomCode(code, twinCode: host.Twin.RoomCode);
+            guest.See("منتظر شروع میزبان");
+        }
+
+        PrintFootprint("room of four");
+        host.Tap("شروع با");
+        host.Tap(Visitor.RulesUnderstood);
+        for (var waited = 0; waited < matchSeconds; waited += 5)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            PrintFootprint($"match, {waited + 5} s");
+        }
+
+        _copies.ForEach(copy => copy.Quit());
+        return 0;
+    }
+
+    private void PrintFootprint(string stage) =>
+        Console.WriteLine($"{stage,-22}{string.Join("", _copies.Select(copy => $"{copy.Name,10} {copy.ResidentMegabytes,4} MB"))}");
+
     private void PlayLocally(string hostNetwork, string guestNetwork)
     {
         using var twins = new SocketParty(RoomTransportKind.Local) { Customize = (_, setup) => setup with { ReturningPlayer = null } };
@@ -151,11 +190,17 @@ internal sealed class WindowCommand(string program, string failureFolder)
     }
 
     /// <summary>From a first launch to the menu of rooms.</summary>
-    private static Visitor Arrive(Party twins, GameCopy game, string name)
+    private static Visitor Arrive(Party twins, GameCopy game, string name, string? selection = null)
     {
         var player = new Visitor(game, twins.AddPlayer(), twins.Until);
         player.Tap("رد کردن");
         player.EnterAsGuest(name);
+        if (selection is not null)
+        {
+            player.TapNamed("GameRow_" + selection);
+            player.TapNamed("PlayerChip4");
+        }
+
         player.TapNamed("CtaButton");
         return player;
     }
