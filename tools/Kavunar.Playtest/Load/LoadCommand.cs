@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Kavunar.Testing;
 using static System.FormattableString;
 
@@ -17,7 +18,9 @@ internal static class LoadCommand
     {
         var roomCount = options.Number("--rooms", 500);
         var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
-        PostponeCollections(roomCount, playTime);
+
+        // Real players share no heap. Here a collection stops them all, so it must never block for long.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
         using var data = new TempFolder();
         using var backend = new BackendProcess(data.Path);
@@ -26,7 +29,9 @@ internal static class LoadCommand
         var rooms = Enumerable.Range(1000, roomCount).Select(code => new LoadRoom(new Uri(backend.Url), code, tally, over.Token)).ToList();
         await Parallel.ForEachAsync(rooms, async (room, _) => await room.OpenAsync());
 
-        var (startedAt, cpuBefore, requestsBefore) = (Stopwatch.GetTimestamp(), backend.Process.TotalProcessorTime, tally.Requests);
+        var players = Process.GetCurrentProcess();
+        var (startedAt, requestsBefore, pausedBefore) = (Stopwatch.GetTimestamp(), tally.Requests, GC.GetTotalPauseDuration());
+        var (cpuBefore, playersCpuBefore) = (backend.Process.TotalProcessorTime, players.TotalProcessorTime);
         await Task.WhenAll(rooms.Select(room => room.PlayAsync(playTime)));
         await Task.Delay(Settling);
         var elapsed = Stopwatch.GetElapsedTime(startedAt);
@@ -34,17 +39,11 @@ internal static class LoadCommand
 
         Console.WriteLine(Invariant($"{roomCount} rooms of four for {playTime.TotalSeconds} s: {(tally.Requests - requestsBefore) / elapsed.TotalSeconds:F0} requests a second"));
         Console.WriteLine(Invariant($"backend: {(backend.Process.TotalProcessorTime - cpuBefore) / elapsed:F2} cores, {backend.Process.PeakWorkingSet64 >> 20} MB at most"));
+        players.Refresh();
+        Console.WriteLine(Invariant($"players: {(players.TotalProcessorTime - playersCpuBefore) / elapsed:F2} cores; their own collections stopped them for {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms, which the delays leave out"));
         await over.CancelAsync();
         await Task.WhenAll(rooms.Select(room => room.CloseAsync()));
         return Report(tally) ? 0 : 1;
-    }
-
-    // Real players share no heap. Here one collection would stop them all, and its pause would be charged to the backend.
-    private static void PostponeCollections(int roomCount, TimeSpan playTime)
-    {
-        const long BytesPerRoomAndSecond = 64 << 10;
-        const long MostBytes = 3L << 30;
-        GC.TryStartNoGCRegion(Math.Clamp(BytesPerRoomAndSecond * roomCount * (long)(playTime.TotalSeconds + 10), 1, MostBytes));
     }
 
     private static bool Report(LoadTally tally)
