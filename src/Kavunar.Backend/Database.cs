@@ -4,14 +4,15 @@ using Microsoft.Data.Sqlite;
 namespace Kavunar.Backend;
 
 /// <summary>
-/// The SQLite file. Writes take turns on one connection, and each is committed when its call returns. Queries run
-/// side by side, each on a connection of its own, and see every write that had returned when they began.
+/// The SQLite file. Writes share one connection, in batches, and each is committed when its call returns. Queries
+/// run side by side, each on a connection of its own, and see every write that had returned when they began.
 /// </summary>
 internal sealed class Database : IDisposable
 {
     private const string FileName = "backend.db";
 
     private readonly DatabaseConnection _writer;
+    private readonly BatchedWriter _writes;
     private readonly DatabaseConnection? _checkpointer;
     private readonly ConcurrentBag<DatabaseConnection> _idleReaders = [];
     private readonly string? _file;
@@ -26,6 +27,7 @@ internal sealed class Database : IDisposable
         // SQLite's own checkpoint stalls every request, and is left only as a backstop for Checkpoint.
         RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 50000;");
         _checkpointer = _file is null ? null : new DatabaseConnection(_file);
+        _writes = new BatchedWriter(_writer, _gate);
     }
 
     public void RunScript(string sql)
@@ -57,10 +59,7 @@ internal sealed class Database : IDisposable
     {
         // A database in memory lives and dies with its one connection.
         if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
-        {
-            lock (_gate)
-                return _writer.Run(sql, values);
-        }
+            return _writes.Run(sql, values);
 
         var reader = _idleReaders.TryTake(out var idle) ? idle : new DatabaseConnection(_file, SqliteOpenMode.ReadOnly);
         try

@@ -6,16 +6,19 @@ namespace Kavunar.Backend.Tests;
 /// <summary>A backend on disk, whose queries run side by side while its writes take turns.</summary>
 public sealed class ConcurrencyTests
 {
+    /// <summary>Writes that come together are committed together, and one that breaks a rule fails alone.</summary>
     [Fact]
     public void PollsOnManyThreadsSeeEveryMoveStoredBeforeThemInOrder()
     {
         using var folder = new TempFolder();
         using var backend = new BackendService(new BackendOptions { DataFolder = folder.Path }, TimeProvider.System);
+        var raced = new int[32];
 
         Parallel.For(0, 32, new ParallelOptions { MaxDegreeOfParallelism = 8 }, room =>
         {
             var player = SignUp(backend);
             Assert.Equal(201, Send(backend, player, "POST", "rooms", $$"""{"code":"{{room}}","host_id":"{{player.Id}}"}""").Status);
+            raced[room] = Send(backend, player, "POST", "rooms", $$"""{"code":"9999","host_id":"{{player.Id}}"}""").Status;
             for (var sequence = 1; sequence <= 10; sequence++)
             {
                 var move = $$"""{"room_code":"{{room}}","player_id":"{{player.Id}}","move_sequence":{{sequence}},"payload":"{{sequence}}"}""";
@@ -24,6 +27,8 @@ public sealed class ConcurrencyTests
                 Assert.Equal(Enumerable.Range(1, sequence), polled.EnumerateArray().Select(row => row.GetProperty("move_sequence").GetInt32()));
             }
         });
+
+        Assert.Equal([201, .. Enumerable.Repeat(409, 31)], raced.Order());
     }
 
     private static (string Id, string Token) SignUp(BackendService backend)
