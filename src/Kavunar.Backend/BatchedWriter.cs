@@ -42,18 +42,23 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
             _waiting.Clear();
         }
 
-        lock (connectionGate)
-            Commit(batch);
-
-        lock (_queueGate)
+        try
         {
-            if (_waiting.TryPeek(out var next))
-                next.TakeTurn();
-            else
-                _turnTaken = false;
+            lock (connectionGate)
+                Commit(batch);
         }
+        finally
+        {
+            lock (_queueGate)
+            {
+                if (_waiting.TryPeek(out var next))
+                    next.TakeTurn();
+                else
+                    _turnTaken = false;
+            }
 
-        batch.ForEach(write => write.Settle());
+            batch.ForEach(write => write.Settle());
+        }
     }
 
     private void Commit(List<Write> batch)
@@ -66,7 +71,7 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         }
         catch (Exception e)
         {
-            // Whatever went wrong, every thread in the batch must hear of it, or it would wait for ever.
+            // Whatever went wrong, nothing of the batch is kept, and every write in it reports the failure.
             batch.ForEach(write => write.Fail(e));
             if (raw.sqlite3_get_autocommit(connection.Connection.Handle) == 0)
                 connection.Execute("ROLLBACK");

@@ -12,8 +12,8 @@ internal sealed class LoadLink(Uri backend, LoadTally tally, CancellationToken o
     private const string Key = BackendOptions.DefaultAnonKey;
 
     private readonly ClientWebSocket _socket = new() { Options = { Proxy = null } };
-    // One connection for a player's requests, whose polls then wait for each other as they would on a slow phone,
-    // keeps 2,000 rooms within 20,000 open files on either side.
+    // One connection for each player's requests keeps 2,000 rooms within 20,000 open files on either side.
+    // A request that finds it busy waits its turn.
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 })
     {
         BaseAddress = new Uri(backend, "/rest/v1/"),
@@ -28,7 +28,8 @@ internal sealed class LoadLink(Uri backend, LoadTally tally, CancellationToken o
     public async Task<string> SignUpAsync()
     {
         tally.CountRequest();
-        using var response = await _http.PostAsync("/auth/v1/signup", new StringContent("{}", Encoding.UTF8, "application/json"));
+        using var body = new StringContent("{}", Encoding.UTF8, "application/json");
+        using var response = await _http.PostAsync("/auth/v1/signup", body);
         using var reply = JsonDocument.Parse(await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync());
         AccessToken = reply.RootElement.GetProperty("access_token").GetString()!;
         _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", AccessToken);
