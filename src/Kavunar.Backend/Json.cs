@@ -8,11 +8,11 @@ namespace Kavunar.Backend;
 /// <summary>Reads JSON that cannot be trusted, and writes JSON without white space.</summary>
 internal static class Json
 {
-    // Nothing written here ends up in a web page, so Persian letters can travel as themselves.
-    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     [ThreadStatic]
     private static Scratch? _scratch;
+
+    // Nothing written here ends up in a web page, so Persian letters can travel as themselves.
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <returns>Null unless the text is one JSON object whose every name and string can be read.</returns>
     public static JsonElement? ParseObject(string text)
