@@ -18,6 +18,9 @@ internal sealed class Database : IDisposable
     private readonly string? _file;
     private readonly Lock _gate = new();
 
+    /// <summary>The thread that runs the work of a transaction, and holds the writer's connection for it; 0 for none.</summary>
+    private volatile int _transactionThread;
+
     public Database(string? folder)
     {
         _file = folder is null ? null : CreatePrivateFile(folder);
@@ -34,6 +37,31 @@ internal sealed class Database : IDisposable
     {
         lock (_gate)
             _writer.Execute(sql);
+    }
+
+    /// <summary>Runs the statements of the work as one commit, which no other thread's statements join.</summary>
+    public T Atomically<T>(Func<T> work)
+    {
+        lock (_gate)
+        {
+            _writer.Execute("BEGIN IMMEDIATE");
+            _transactionThread = Environment.CurrentManagedThreadId;
+            try
+            {
+                var result = work();
+                _writer.Execute("COMMIT");
+                return result;
+            }
+            catch
+            {
+                _writer.Execute("ROLLBACK");
+                throw;
+            }
+            finally
+            {
+                _transactionThread = 0;
+            }
+        }
     }
 
     /// <summary>Moves the log into the file and onto the disk, nearly all of it while statements go on running.</summary>
@@ -57,6 +85,10 @@ internal sealed class Database : IDisposable
     /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
     public List<object[]> Run(string sql, params ReadOnlySpan<object> values)
     {
+        // The work of a transaction reads what it has written so far, which only its own connection sees.
+        if (_transactionThread == Environment.CurrentManagedThreadId)
+            return _writer.Run(sql, values);
+
         // A database in memory lives and dies with its one connection.
         if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
             return _writes.Run(sql, values);

@@ -31,10 +31,15 @@ public sealed class ConcurrencyTests
         Assert.Equal([201, .. Enumerable.Repeat(409, 31)], raced.Order());
     }
 
+    /// <summary>Signs up and trades the first refresh token at once, which reads inside a transaction what it wrote.</summary>
     private static (string Id, string Token) SignUp(BackendService backend)
     {
-        var reply = JsonElement.Parse(backend.Handle(new BackendRequest("POST", "/auth/v1/signup", [new("apikey", BackendOptions.DefaultAnonKey)], "{}")).Body);
-        return (reply.GetProperty("user").GetProperty("id").GetString()!, reply.GetProperty("access_token").GetString()!);
+        JsonElement Tokens(string endpoint, string body) =>
+            JsonElement.Parse(backend.Handle(new BackendRequest("POST", "/auth/v1/" + endpoint, [new("apikey", BackendOptions.DefaultAnonKey)], body)).Body);
+
+        var first = Tokens("signup", "{}");
+        var second = Tokens("token?grant_type=refresh_token", $$"""{"refresh_token":"{{first.GetProperty("refresh_token").GetString()}}"}""");
+        return (second.GetProperty("user").GetProperty("id").GetString()!, second.GetProperty("access_token").GetString()!);
     }
 
     private static BackendReply Send(BackendService backend, (string Id, string Token) player, string method, string table, string? body = null) =>
