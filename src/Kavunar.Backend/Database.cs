@@ -1,45 +1,65 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Kavunar.Backend;
 
-/// <summary>The SQLite file. Statements run one at a time, and each is committed when its call returns.</summary>
+/// <summary>
+/// The SQLite file. Writes share one connection, in batches, and each is committed when its call returns. Queries
+/// run side by side, each on a connection of its own, and see every write that had returned when they began.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     private const string FileName = "backend.db";
 
-    private readonly Dictionary<string, SqliteCommand> _prepared = [];
-    private readonly SqliteConnection _connection;
-    private readonly SqliteConnection? _checkpointer;
+    private readonly DatabaseConnection _writer;
+    private readonly BatchedWriter _writes;
+    private readonly DatabaseConnection? _checkpointer;
+    private readonly ConcurrentBag<DatabaseConnection> _idleReaders = [];
+    private readonly string? _file;
     private readonly Lock _gate = new();
+
+    /// <summary>The thread that runs the work of a transaction, and holds the writer's connection for it; 0 for none.</summary>
+    private volatile int _transactionThread;
 
     public Database(string? folder)
     {
-        _connection = Open(folder is null ? ":memory:" : CreatePrivateFile(folder));
+        _file = folder is null ? null : CreatePrivateFile(folder);
+        _writer = new DatabaseConnection(_file ?? ":memory:");
 
         // A commit is in the write-ahead log before it is acknowledged, so it outlives the process without waiting for the disk.
         // SQLite's own checkpoint stalls every request, and is left only as a backstop for Checkpoint.
         RunScript("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 50000;");
-        _checkpointer = folder is null ? null : Open(_connection.DataSource);
+        _checkpointer = _file is null ? null : new DatabaseConnection(_file);
+        _writes = new BatchedWriter(_writer, _gate);
     }
 
-    public void RunScript(string sql) => Execute(_connection, sql);
+    public void RunScript(string sql)
+    {
+        lock (_gate)
+            _writer.Execute(sql);
+    }
 
     /// <summary>Runs the statements of the work as one commit, which no other thread's statements join.</summary>
     public T Atomically<T>(Func<T> work)
     {
         lock (_gate)
         {
-            Execute(_connection, "BEGIN IMMEDIATE");
+            _writer.Execute("BEGIN IMMEDIATE");
+            _transactionThread = Environment.CurrentManagedThreadId;
             try
             {
                 var result = work();
-                Execute(_connection, "COMMIT");
+                _writer.Execute("COMMIT");
                 return result;
             }
             catch
             {
-                Execute(_connection, "ROLLBACK");
+                _writer.Execute("ROLLBACK");
                 throw;
+            }
+            finally
+            {
+                _transactionThread = 0;
             }
         }
     }
@@ -53,11 +73,11 @@ internal sealed class Database : IDisposable
 
         lock (_checkpointer)
         {
-            Execute(_checkpointer, Sql);
+            _checkpointer.Execute(Sql);
 
             // The log starts over only once nothing is left in it, so the last few commits need the writer to pause.
             lock (_gate)
-                Execute(_checkpointer, Sql);
+                _checkpointer.Execute(Sql);
         }
     }
 
@@ -65,53 +85,32 @@ internal sealed class Database : IDisposable
     /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
     public List<object[]> Run(string sql, params ReadOnlySpan<object> values)
     {
-        lock (_gate)
+        // The work of a transaction reads what it has written so far, which only its own connection sees.
+        if (_transactionThread == Environment.CurrentManagedThreadId)
+            return _writer.Run(sql, values);
+
+        // A database in memory lives and dies with its one connection.
+        if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
+            return _writes.Run(sql, values);
+
+        var reader = _idleReaders.TryTake(out var idle) ? idle : new DatabaseConnection(_file, SqliteOpenMode.ReadOnly);
+        try
         {
-            var command = Prepare(sql, values.Length);
-            for (var i = 0; i < values.Length; i++)
-                command.Parameters[i].Value = values[i];
-
-            using var reader = command.ExecuteReader();
-            List<object[]> rows = [];
-            while (reader.Read())
-            {
-                rows.Add(new object[reader.FieldCount]);
-                reader.GetValues(rows[^1]);
-            }
-
-            return rows;
+            return reader.Run(sql, values);
+        }
+        finally
+        {
+            _idleReaders.Add(reader);
         }
     }
 
     public void Dispose()
     {
         _checkpointer?.Dispose();
+        while (_idleReaders.TryTake(out var reader))
+            reader.Dispose();
         lock (_gate)
-            _connection.Dispose();
-    }
-
-    private static SqliteConnection Open(string source)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, ForeignKeys = true }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = new SqliteCommand(sql, connection);
-        command.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Prepare(string sql, int valueCount)
-    {
-        if (_prepared.TryGetValue(sql, out var command))
-            return command;
-
-        command = new SqliteCommand(sql, _connection);
-        for (var i = 0; i < valueCount; i++)
-            command.Parameters.AddWithValue(FormattableString.Invariant($"${i}"), DBNull.Value);
-        return _prepared[sql] = command;
+            _writer.Dispose();
     }
 
     private static string CreatePrivateFile(string folder)

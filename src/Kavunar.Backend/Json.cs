@@ -8,6 +8,9 @@ namespace Kavunar.Backend;
 /// <summary>Reads JSON that cannot be trusted, and writes JSON without white space.</summary>
 internal static class Json
 {
+    [ThreadStatic]
+    private static Scratch? _scratch;
+
     // Nothing written here ends up in a web page, so Persian letters can travel as themselves.
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -41,14 +44,39 @@ internal static class Json
         json.WriteEndObject();
     });
 
+    /// <summary>Each thread keeps one writer and its buffer, since a busy backend writes thousands of replies a second.</summary>
     public static string Write(Action<Utf8JsonWriter> write)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer, Compact))
-            write(json);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        // A call from inside the action finds no writer kept, and makes its own.
+        var scratch = _scratch ?? new Scratch();
+        _scratch = null;
+        try
+        {
+            write(scratch.Writer);
+            scratch.Writer.Flush();
+            return Encoding.UTF8.GetString(scratch.Buffer.WrittenSpan);
+        }
+        finally
+        {
+            scratch.Buffer.ResetWrittenCount();
+            scratch.Writer.Reset(scratch.Buffer);
+            if (scratch.Buffer.Capacity <= Scratch.MostKeptBytes)
+                _scratch = scratch;
+        }
     }
 
     // An escaped half of a surrogate pair parses, and throws only when its string is read.
     private static void ReadEveryString(JsonElement root) => Write(root.WriteTo);
+
+    private sealed class Scratch
+    {
+        /// <summary>A reply of a thousand long rows is rare, and not worth holding on to.</summary>
+        public const int MostKeptBytes = 256 * 1024;
+
+        public Scratch() => Writer = new Utf8JsonWriter(Buffer, Compact);
+
+        public ArrayBufferWriter<byte> Buffer { get; } = new();
+
+        public Utf8JsonWriter Writer { get; }
+    }
 }

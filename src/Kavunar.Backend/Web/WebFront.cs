@@ -60,8 +60,18 @@ internal sealed class WebFront(BackendService service, TextWriter faults, Cancel
 
     private static async Task<string> ReadBodyAsync(HttpRequest request)
     {
-        using var reader = new StreamReader(request.Body, Encoding.UTF8);
-        return await reader.ReadToEndAsync();
+        while (true)
+        {
+            var read = await request.BodyReader.ReadAsync();
+            if (read.IsCompleted)
+            {
+                var body = Encoding.UTF8.GetString(read.Buffer);
+                request.BodyReader.AdvanceTo(read.Buffer.End);
+                return body is ['\uFEFF', ..] ? body[1..] : body;
+            }
+
+            request.BodyReader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+        }
     }
 
     private static async Task WriteAsync(HttpResponse response, BackendReply reply)

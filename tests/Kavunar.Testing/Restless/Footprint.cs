@@ -15,14 +15,25 @@ public sealed record Footprint(int Games, int Nodes, int Routines, double Manage
     ];
 
     /// <summary>
-    /// Names the measures that grow. Each varies with what was done last, so growth means that even the least value
-    /// of the last quarter is above the greatest of the second. The first quarter warms up.
+    /// Names the measures that grow. Each varies with what was done last, and the first quarter warms up, so growth
+    /// is the trend over the rest of the run: a rise that comes to more than the room and stands clear of how far
+    /// the values stray from the trend, and that the last half keeps up at no less than half its pace.
     /// </summary>
     public static IEnumerable<string> Growth(List<Footprint> prints)
     {
-        var quarter = (prints.Count + 3) / 4;
-        var (early, late) = (prints.Take(2 * quarter).TakeLast(quarter), prints.TakeLast(quarter));
-        return Measures.Where(measure => late.Min(measure.Read) > early.Max(measure.Read) + measure.Room).Select(measure => measure.Name);
+        var judged = prints.Skip(prints.Count / 4).ToList();
+        return Measures.Where(measure => Grows([.. judged.Select(measure.Read)], measure.Room)).Select(measure => measure.Name);
+    }
+
+    private static bool Grows(double[] values, double room)
+    {
+        const int FewestValues = 4;
+        if (values.Length < FewestValues)
+            return false;
+
+        var slope = Trend.Slope(values);
+        var rise = slope * (values.Length - 1);
+        return rise > room + (Trend.Scatter(values, slope) / 2) && Trend.Slope(values[(values.Length / 2)..]) >= slope / 2;
     }
 
     internal static Footprint Of(IReadOnlyList<TestApp> apps, int games, bool withMemory)

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Kavunar.Testing;
 using static System.FormattableString;
 
@@ -8,6 +10,8 @@ namespace Kavunar.Playtest.Load;
 internal static class LoadCommand
 {
     private const double GoalMilliseconds = 50;
+    private const string BackendOption = "--backend";
+    private const string BackendProcessOption = "--backend-process";
 
     /// <summary>Long enough for every player's poll to come round after the last move.</summary>
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
@@ -15,36 +19,57 @@ internal static class LoadCommand
     /// <returns>0 when nothing was lost or refused and 99% of moves arrived within the goal.</returns>
     public static async Task<int> RunAsync(Arguments options)
     {
-        var roomCount = options.Number("--rooms", 500);
-        var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
-        PostponeCollections(roomCount, playTime);
+        if (options.Text(BackendOption) is { } url)
+            return await PlayAsync(options, new Uri(url), Process.GetProcessById(options.Number(BackendProcessOption, 0)));
 
         using var data = new TempFolder();
         using var backend = new BackendProcess(data.Path);
+        using var players = new ChildProcess(PlayersOf(backend));
+        await players.Process.WaitForExitAsync();
+        return players.Process.ExitCode;
+    }
+
+    /// <summary>
+    /// Real players share no heap. Here a collection stops them all, so they play in a process of their own, whose
+    /// collector works on every core and is soon done.
+    /// </summary>
+    private static ProcessStartInfo PlayersOf(BackendProcess backend)
+    {
+        var program = Environment.ProcessPath!;
+        string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [typeof(LoadCommand).Assembly.Location] : [];
+        string[] backendOptions = [BackendOption, backend.Url, BackendProcessOption, backend.Process.Id.ToString(CultureInfo.InvariantCulture)];
+        return new ProcessStartInfo(program, [.. assembly, .. Environment.GetCommandLineArgs()[1..], .. backendOptions])
+        {
+            Environment = { ["DOTNET_gcServer"] = "1" },
+        };
+    }
+
+    private static async Task<int> PlayAsync(Arguments options, Uri backendUrl, Process backend)
+    {
+        var roomCount = options.Number("--rooms", 500);
+        var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+
         using var over = new CancellationTokenSource();
         var tally = new LoadTally();
-        var rooms = Enumerable.Range(1000, roomCount).Select(code => new LoadRoom(new Uri(backend.Url), code, tally, over.Token)).ToList();
+        var rooms = Enumerable.Range(1000, roomCount).Select(code => new LoadRoom(backendUrl, code, tally, over.Token)).ToList();
         await Parallel.ForEachAsync(rooms, async (room, _) => await room.OpenAsync());
 
-        var (startedAt, cpuBefore, requestsBefore) = (Stopwatch.GetTimestamp(), backend.Process.TotalProcessorTime, tally.Requests);
+        var players = Process.GetCurrentProcess();
+        var (startedAt, requestsBefore, pausedBefore) = (Stopwatch.GetTimestamp(), tally.Requests, GC.GetTotalPauseDuration());
+        var (cpuBefore, playersCpuBefore) = (backend.TotalProcessorTime, players.TotalProcessorTime);
         await Task.WhenAll(rooms.Select(room => room.PlayAsync(playTime)));
         await Task.Delay(Settling);
         var elapsed = Stopwatch.GetElapsedTime(startedAt);
-        backend.Process.Refresh();
+        backend.Refresh();
 
         Console.WriteLine(Invariant($"{roomCount} rooms of four for {playTime.TotalSeconds} s: {(tally.Requests - requestsBefore) / elapsed.TotalSeconds:F0} requests a second"));
-        Console.WriteLine(Invariant($"backend: {(backend.Process.TotalProcessorTime - cpuBefore) / elapsed:F2} cores, {backend.Process.PeakWorkingSet64 >> 20} MB at most"));
+        Console.WriteLine(Invariant($"backend: {(backend.TotalProcessorTime - cpuBefore) / elapsed:F2} cores, {backend.PeakWorkingSet64 >> 20} MB at most"));
+        players.Refresh();
+        Console.WriteLine(Invariant($"players: {(players.TotalProcessorTime - playersCpuBefore) / elapsed:F2} cores; their own collections stopped them for {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:F0} ms, which the delays leave out"));
         await over.CancelAsync();
         await Task.WhenAll(rooms.Select(room => room.CloseAsync()));
         return Report(tally) ? 0 : 1;
-    }
-
-    // Real players share no heap. Here one collection would stop them all, and its pause would be charged to the backend.
-    private static void PostponeCollections(int roomCount, TimeSpan playTime)
-    {
-        const long BytesPerRoomAndSecond = 64 << 10;
-        const long MostBytes = 3L << 30;
-        GC.TryStartNoGCRegion(Math.Clamp(BytesPerRoomAndSecond * roomCount * (long)(playTime.TotalSeconds + 10), 1, MostBytes));
     }
 
     private static bool Report(LoadTally tally)

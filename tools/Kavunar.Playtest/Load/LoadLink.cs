@@ -1,3 +1,4 @@
+using System.Net.Http.Headers;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -11,11 +12,29 @@ internal sealed class LoadLink(Uri backend, LoadTally tally, CancellationToken o
     private const string Key = BackendOptions.DefaultAnonKey;
 
     private readonly ClientWebSocket _socket = new() { Options = { Proxy = null } };
-    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false })
+    // One connection for each player's requests keeps 2,000 rooms within 20,000 open files on either side.
+    // A request that finds it busy waits its turn.
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 })
     {
         BaseAddress = new Uri(backend, "/rest/v1/"),
-        DefaultRequestHeaders = { { "apikey", Key }, { "Authorization", "Bearer " + Key }, { "Accept", "application/json" } },
+        DefaultRequestHeaders = { { "apikey", Key }, { "Accept", "application/json" } },
     };
+
+    /// <summary>The player's own token, which every request and the channel join carry once signed in.</summary>
+    public string AccessToken { get; private set; } = "";
+
+    /// <summary>Signs up as a guest, as a game does at its first launch.</summary>
+    /// <returns>The new account's id.</returns>
+    public async Task<string> SignUpAsync()
+    {
+        tally.CountRequest();
+        using var body = new StringContent("{}", Encoding.UTF8, "application/json");
+        using var response = await _http.PostAsync("/auth/v1/signup", body);
+        using var reply = JsonDocument.Parse(await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync());
+        AccessToken = reply.RootElement.GetProperty("access_token").GetString()!;
+        _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", AccessToken);
+        return reply.RootElement.GetProperty("user").GetProperty("id").GetString()!;
+    }
 
     public async Task<byte[]> RequestAsync(HttpMethod method, string target, string? body = null)
     {

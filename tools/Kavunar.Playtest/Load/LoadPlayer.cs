@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using static System.FormattableString;
@@ -8,12 +7,15 @@ namespace Kavunar.Playtest.Load;
 /// <summary>The traffic of one game in an online room: its two polls, its heartbeat and its moves. A move's text is the time it was made.</summary>
 internal sealed class LoadPlayer(LoadLink link, string code, int seat, LoadTally tally)
 {
-    private readonly string _id = Invariant($"player-{code}-{seat}");
     private readonly string _topic = "realtime:fourbarg-room-" + code;
     private readonly TaskCompletionSource _present = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<Task> _loops = [];
     private int _moveSequence;
     private long _lastMoveId;
+    private string _id = "";
+
+    /// <summary>A game plays under its account's id.</summary>
+    public async Task SignUpAsync() => _id = await link.SignUpAsync();
 
     public Task CreateRoomAsync() => link.RequestAsync(
         HttpMethod.Post, "rooms", $$"""{"code":"{{code}}","seed":1,"host_id":"{{_id}}","status":"waiting","player_count":4,"game_type":"hokm"}""");
@@ -24,7 +26,7 @@ internal sealed class LoadPlayer(LoadLink link, string code, int seat, LoadTally
     {
         await link.ConnectAsync();
         _loops.Add(link.ListenAsync(Hear));
-        await link.SendAsync(_topic, "phx_join", $$$$"""{"config":{"broadcast":{"self":false},"presence":{"key":"{{{{_id}}}}"}}}""");
+        await link.SendAsync(_topic, "phx_join", $$$$"""{"config":{"broadcast":{"self":false},"presence":{"key":"{{{{_id}}}}"}},"access_token":"{{{{link.AccessToken}}}}"}""");
         await link.SendAsync(_topic, "presence", Invariant($$$"""{"event":"track","payload":{"playerId":"{{{_id}}}","playerName":"بازیکن","seatIndex":{{{seat}}},"playerCount":4}}"""));
         await _present.Task.WaitAsync(TimeSpan.FromSeconds(30));
 
@@ -36,7 +38,7 @@ internal sealed class LoadPlayer(LoadLink link, string code, int seat, LoadTally
 
     public Task MoveAsync() => link.CountingFailure(async () =>
     {
-        var (sequence, madeAt) = (++_moveSequence, Stopwatch.GetTimestamp());
+        var (sequence, madeAt) = (++_moveSequence, PlayerClock.Now);
         tally.CountMove();
         await link.RequestAsync(
             HttpMethod.Post, "room_moves", Invariant($$"""{"room_code":"{{code}}","player_id":"{{_id}}","move_sequence":{{sequence}},"payload":"{{madeAt}}"}"""));
@@ -59,7 +61,7 @@ internal sealed class LoadPlayer(LoadLink link, string code, int seat, LoadTally
                 break;
             case "broadcast":
                 var move = frame.GetProperty("payload").GetProperty("payload");
-                tally.CountBroadcast(Stopwatch.GetElapsedTime(long.Parse(move.GetProperty("payload").GetString()!, CultureInfo.InvariantCulture)));
+                tally.CountBroadcast(PlayerClock.Since(long.Parse(move.GetProperty("payload").GetString()!, CultureInfo.InvariantCulture)));
                 break;
         }
     }

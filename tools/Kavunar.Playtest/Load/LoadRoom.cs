@@ -14,6 +14,8 @@ internal sealed class LoadRoom(Uri backend, int code, LoadTally tally, Cancellat
 
     public async Task OpenAsync()
     {
+        foreach (var player in _players)
+            await player.SignUpAsync();
         await _players[0].CreateRoomAsync();
         foreach (var player in _players)
             await player.JoinAsync(firstPollAfter: TimeSpan.FromSeconds(_random.NextDouble()));

@@ -68,7 +68,8 @@ internal sealed class WindowCommand(string program, string failureFolder)
         using var game = Process.Start(new ProcessStartInfo("env", ["-i", $"HOME={home.Path}", program]) { RedirectStandardError = true })!;
         var complaint = game.StandardError.ReadToEnd().TrimEnd();
         game.WaitForExit();
-        if (game.ExitCode != 1 || complaint.Split('\n') is not [var line] || !line.Contains("display", StringComparison.Ordinal))
+        // The window library may speak first, on a machine whose desktop libraries look for a session.
+        if (game.ExitCode == 0 || !complaint.Split('\n').Any(line => line.StartsWith("Kavunar needs a display", StringComparison.Ordinal)))
             throw new InvalidOperationException($"The game ended with code {game.ExitCode} and said: {complaint}");
     }
 

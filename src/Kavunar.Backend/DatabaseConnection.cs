@@ -1,0 +1,55 @@
+using Microsoft.Data.Sqlite;
+
+namespace Kavunar.Backend;
+
+/// <summary>One connection to the SQLite file and the statements prepared on it. One thread at a time may use it.</summary>
+internal sealed class DatabaseConnection : IDisposable
+{
+    private readonly Dictionary<string, SqliteCommand> _prepared = [];
+
+    public DatabaseConnection(string source, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
+    {
+        var settings = new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false, ForeignKeys = true };
+        Connection = new SqliteConnection(settings.ToString());
+        Connection.Open();
+    }
+
+    public SqliteConnection Connection { get; }
+
+    public void Execute(string sql)
+    {
+        using var command = new SqliteCommand(sql, Connection);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs one statement with its values bound to $0, $1 and so on.</summary>
+    public List<object[]> Run(string sql, ReadOnlySpan<object> values)
+    {
+        var command = Prepare(sql, values.Length);
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters[i].Value = values[i];
+
+        using var reader = command.ExecuteReader();
+        List<object[]> rows = [];
+        while (reader.Read())
+        {
+            rows.Add(new object[reader.FieldCount]);
+            reader.GetValues(rows[^1]);
+        }
+
+        return rows;
+    }
+
+    public void Dispose() => Connection.Dispose();
+
+    private SqliteCommand Prepare(string sql, int valueCount)
+    {
+        if (_prepared.TryGetValue(sql, out var command))
+            return command;
+
+        command = new SqliteCommand(sql, Connection);
+        for (var i = 0; i < valueCount; i++)
+            command.Parameters.AddWithValue(FormattableString.Invariant($"${i}"), DBNull.Value);
+        return _prepared[sql] = command;
+    }
+}
