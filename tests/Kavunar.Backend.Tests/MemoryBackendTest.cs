@@ -18,10 +18,19 @@ public abstract class MemoryBackendTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Checks the status, and that the error has a text in the shape of its endpoint.</summary>
     protected static void AssertRefused(int status, BackendReply reply)
     {
         Assert.Equal(status, reply.Status);
-        Assert.NotEmpty(JsonElement.Parse(reply.Body).GetProperty("msg").GetString()!);
+        var error = JsonElement.Parse(reply.Body);
+        Assert.NotEmpty((error.TryGetProperty("message", out var message) ? message : error.GetProperty("msg")).GetString()!);
+    }
+
+    /// <summary>A guest's session, as a game gets it before it opens an online room.</summary>
+    protected User SignUpGuest()
+    {
+        var tokens = JsonElement.Parse(Send("POST", "/auth/v1/signup", "{}").Body);
+        return new User(tokens.GetProperty("user").GetProperty("id").GetString()!, tokens.GetProperty("access_token").GetString()!);
     }
 
     protected BackendReply Send(string method, string target, string? body = null, params (string Name, string Value)[] headers) =>
@@ -30,4 +39,13 @@ public abstract class MemoryBackendTest : IDisposable
             target,
             [.. headers.Select(header => KeyValuePair.Create(header.Name, header.Value)), new("apikey", BackendOptions.DefaultAnonKey)],
             body));
+
+    protected BackendReply SendAs(User caller, string method, string target, string? body = null, params (string Name, string Value)[] headers) =>
+        Send(method, target, body, [.. headers, caller.Bearer]);
+
+    /// <param name="Id">The user id, which is also the player id online.</param>
+    protected sealed record User(string Id, string AccessToken)
+    {
+        public (string, string) Bearer => ("Authorization", "Bearer " + AccessToken);
+    }
 }
