@@ -42,7 +42,7 @@ public sealed class ChannelTests : MemoryBackendTest
         sender.Say(Broadcast("""{"kind":"move","payload":"سلام}\""}"""));
 
         Assert.Equal([Frame("broadcast", """{"event":"room","payload":{"kind":"move","payload":"سلام}\""}}""")], other.Take());
-        Assert.Equal([Reply("ok", "3")], sender.Take());
+        Assert.Empty(sender.Take());
         Assert.Empty(outsider.Take());
 
         outsider.Say(Broadcast("{}"), Track("{}"));

@@ -93,7 +93,7 @@ internal sealed class ChannelHub(TimeProvider clock, Func<string, string?> userO
         var joined = member.Channel?.Topic == topic ? member.Channel : null;
         var refusal = (eventName, joined) switch
         {
-            ("phx_join", _) when topic.StartsWith("realtime:", StringComparison.Ordinal) => Join(member, topic, payload.Text("access_token")),
+            ("phx_join", _) when topic.StartsWith("realtime:", StringComparison.Ordinal) => Join(member, topic, payload),
             ("access_token", not null) => userOf(payload.Text("access_token") ?? "") == member.UserId ? null : "The access token is not the member's own.",
             ("phx_leave", not null) => LeaveAsAsked(member),
             ("broadcast", not null) when payload.ValueKind == JsonValueKind.Object => Broadcast(joined, member, payload),
@@ -102,7 +102,12 @@ internal sealed class ChannelHub(TimeProvider clock, Func<string, string?> userO
             _ => "The frame is malformed, too large or for a channel that was not joined.",
         };
 
-        member.Socket.Send(refusal is null ? Frames.Ok(topic, reference) : Frames.Error(topic, reference, refusal));
+        // As on a hosted channel, a relayed broadcast is answered only when the join asked for that.
+        if (refusal is not null)
+            member.Socket.Send(Frames.Error(topic, reference, refusal));
+        else if (eventName != "broadcast" || member.AcksBroadcasts)
+            member.Socket.Send(Frames.Ok(topic, reference));
+
         if (refusal is null && eventName == "phx_join")
             member.Channel!.SendPresenceState(member);
     }
@@ -126,9 +131,9 @@ internal sealed class ChannelHub(TimeProvider clock, Func<string, string?> userO
     }
 
     /// <summary>The member's presence key is its user id, whatever key the join asked for.</summary>
-    private string? Join(ChannelMember member, string topic, string? accessToken)
+    private string? Join(ChannelMember member, string topic, JsonElement payload)
     {
-        if (userOf(accessToken ?? "") is not { } userId)
+        if (userOf(payload.Text("access_token") ?? "") is not { } userId)
             return "The join needs the access token of a session.";
 
         Leave(member);
@@ -137,6 +142,7 @@ internal sealed class ChannelHub(TimeProvider clock, Func<string, string?> userO
 
         member.Channel = channel;
         member.UserId = userId;
+        member.AcksBroadcasts = payload.Member("config").Member("broadcast").Member("ack").ValueKind == JsonValueKind.True;
         channel.Add(member);
         return null;
     }

@@ -28,6 +28,9 @@ public sealed class ChannelMember
     /// <summary>The user whose access token the join carried. It is also the member's presence key.</summary>
     internal string UserId { get; set; } = "";
 
+    /// <summary>Whether the join asked for a reply to each broadcast that is relayed.</summary>
+    internal bool AcksBroadcasts { get; set; }
+
     /// <summary>Takes one text frame from the member.</summary>
     public void Receive(string frame) => _hub.Receive(this, frame);
 
