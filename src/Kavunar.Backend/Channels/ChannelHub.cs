@@ -76,41 +76,45 @@ internal sealed class ChannelHub(TimeProvider clock, Func<string, string?> userO
         var topic = frame.Text("topic") ?? "phoenix";
         var reference = frame.Text("ref");
         var eventName = frame.Text("event");
-        if (eventName == "heartbeat")
-        {
-            member.Socket.Send(Frames.Ok(topic, reference));
-            return;
-        }
 
         // A member that floods the channel is held back; the others go on hearing each other.
-        if (!member.Budget.TrySpend(text))
-        {
+        if (eventName != "heartbeat" && !member.Budget.TrySpend(text))
             member.Socket.Send(Frames.Error(topic, reference, "Too many frames: wait a moment."));
-            return;
-        }
+        else if (Handle(member, eventName, topic, frame.Member("payload")) is { } refusal)
+            member.Socket.Send(Frames.Error(topic, reference, refusal));
+        else
+            Acknowledge(member, eventName, topic, reference);
+    }
 
-        var payload = frame.Member("payload");
+    /// <returns>Why the frame is refused, or null once it has been carried out.</returns>
+    private string? Handle(ChannelMember member, string? eventName, string topic, JsonElement payload)
+    {
         var joined = member.Channel?.Topic == topic ? member.Channel : null;
-        var refusal = (eventName, joined) switch
+        return (eventName, joined) switch
         {
+            ("heartbeat", _) => null,
             ("phx_join", _) when topic.StartsWith("realtime:", StringComparison.Ordinal) => Join(member, topic, payload),
-            ("access_token", not null) => userOf(payload.Text("access_token") ?? "") == member.UserId ? null : "The access token is not the member's own.",
+            ("access_token", not null) => Renew(member, payload),
             ("phx_leave", not null) => LeaveAsAsked(member),
             ("broadcast", not null) when payload.ValueKind == JsonValueKind.Object => Broadcast(joined, member, payload),
             ("presence", not null) when payload.Text("event") == "track" && payload.Member("payload") is { ValueKind: JsonValueKind.Object } meta =>
                 Track(joined, member, meta),
             _ => "The frame is malformed, too large or for a channel that was not joined.",
         };
+    }
 
-        // As on a hosted channel, a relayed broadcast is answered only when the join asked for that.
-        if (refusal is not null)
-            member.Socket.Send(Frames.Error(topic, reference, refusal));
-        else if (eventName != "broadcast" || member.AcksBroadcasts)
+    /// <summary>As on a hosted channel, a relayed broadcast is answered only when the join asked for that.</summary>
+    private static void Acknowledge(ChannelMember member, string? eventName, string topic, string? reference)
+    {
+        if (eventName != "broadcast" || member.AcksBroadcasts)
             member.Socket.Send(Frames.Ok(topic, reference));
-
-        if (refusal is null && eventName == "phx_join")
+        if (eventName == "phx_join")
             member.Channel!.SendPresenceState(member);
     }
+
+    /// <summary>A token that the account service has refreshed goes on naming the same user.</summary>
+    private string? Renew(ChannelMember member, JsonElement payload) =>
+        userOf(payload.Text("access_token") ?? "") == member.UserId ? null : "The access token is not the member's own.";
 
     private string? Broadcast(RoomChannel channel, ChannelMember sender, JsonElement payload)
     {
