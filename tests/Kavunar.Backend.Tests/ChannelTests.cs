@@ -113,12 +113,13 @@ public sealed class ChannelTests : MemoryBackendTest
     [Fact]
     public void ARenewedTokenMustBeTheMembersOwn()
     {
-        var (member, other) = (Joined(SignUpGuest()), SignUpGuest());
+        var (user, other) = (SignUpGuest(), SignUpGuest());
+        var member = Joined(user);
 
-        member.Say(RenewToken(other.AccessToken), RenewToken("forged"), RenewToken(member.User.AccessToken));
+        member.Say(RenewToken(other.AccessToken), RenewToken("forged"), RenewToken(Refresh(user).AccessToken));
 
         Assert.Equal(["error", "error", "ok"], member.Take().Select(Status));
-        member.Say(Track($$"""{"playerId":"{{member.User.Id}}"}"""));
+        member.Say(Track($$"""{"playerId":"{{user.Id}}"}"""));
         Assert.Contains(Reply("ok", "2"), member.Take());
     }
 

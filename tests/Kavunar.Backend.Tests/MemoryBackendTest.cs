@@ -30,8 +30,12 @@ public abstract class MemoryBackendTest : IDisposable
     protected User SignUpGuest()
     {
         var tokens = JsonElement.Parse(Send("POST", "/auth/v1/signup", "{}").Body);
-        return new User(tokens.GetProperty("user").GetProperty("id").GetString()!, tokens.GetProperty("access_token").GetString()!);
+        return UserOf(tokens);
     }
+
+    /// <summary>The same user's next tokens, as the account service gets them when it refreshes the session.</summary>
+    protected User Refresh(User user) =>
+        UserOf(JsonElement.Parse(Send("POST", "/auth/v1/token?grant_type=refresh_token", $$"""{"refresh_token":"{{user.RefreshToken}}"}""").Body));
 
     protected BackendReply Send(string method, string target, string? body = null, params (string Name, string Value)[] headers) =>
         Backend.Handle(new BackendRequest(
@@ -43,8 +47,13 @@ public abstract class MemoryBackendTest : IDisposable
     protected BackendReply SendAs(User caller, string method, string target, string? body = null, params (string Name, string Value)[] headers) =>
         Send(method, target, body, [.. headers, caller.Bearer]);
 
+    private static User UserOf(JsonElement tokens) => new(
+        tokens.GetProperty("user").GetProperty("id").GetString()!,
+        tokens.GetProperty("access_token").GetString()!,
+        tokens.GetProperty("refresh_token").GetString()!);
+
     /// <param name="Id">The user id, which is also the player id online.</param>
-    protected sealed record User(string Id, string AccessToken)
+    protected sealed record User(string Id, string AccessToken, string RefreshToken)
     {
         public (string, string) Bearer => ("Authorization", "Bearer " + AccessToken);
     }
