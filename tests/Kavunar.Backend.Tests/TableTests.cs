@@ -1,3 +1,7 @@
+using System.Text.Json;
+using Kavunar.Testing;
+using Microsoft.Data.Sqlite;
+
 namespace Kavunar.Backend.Tests;
 
 public sealed class TableTests : MemoryBackendTest
@@ -104,7 +108,7 @@ public sealed class TableTests : MemoryBackendTest
         ];
 
         Assert.All(attempts, attempt => AssertRefused(attempt.Status, attempt.Reply));
-        Assert.Equal("42501", System.Text.Json.JsonElement.Parse(attempts[0].Reply.Body).GetProperty("code").GetString());
+        Assert.Equal("42501", JsonElement.Parse(attempts[0].Reply.Body).GetProperty("code").GetString());
 
         // A room that is not the caller's is, to the caller, a room that does not match.
         Assert.Equal(new BackendReply(200, "[]"), SendAs(_stranger, "PATCH", Rooms + "?code=eq.1234", """{"status":"playing","seed":31337}""", Representation));
@@ -112,6 +116,37 @@ public sealed class TableTests : MemoryBackendTest
 
         Assert.Equal($"[{Room}]", SendAs(_guest, "GET", Lookup).Body);
         Assert.Equal($$"""[{"player_id":"{{_host.Id}}","payload":"kept"}]""", SendAs(_guest, "GET", Moves + "?select=player_id,payload").Body);
+    }
+
+    [Fact]
+    public void AFileFromBeforeRoomsKeptTheirActivityCountsThemActiveSinceTheyWereMade()
+    {
+        using var folder = new TempFolder();
+        using (var old = new SqliteConnection($"Data Source={Path.Combine(folder.Path, "backend.db")}"))
+        {
+            old.Open();
+            using var create = new SqliteCommand(
+                """
+                CREATE TABLE rooms (code TEXT NOT NULL PRIMARY KEY, seed INTEGER NOT NULL DEFAULT 0, host_id TEXT NOT NULL,
+                  status TEXT NOT NULL DEFAULT 'waiting', player_count INTEGER NOT NULL DEFAULT 2, game_type TEXT NOT NULL DEFAULT 'chaharbarg',
+                  created_at INTEGER NOT NULL) STRICT;
+                INSERT INTO rooms (code, host_id, created_at) VALUES ('4321', 'h', $made);
+                """,
+                old);
+            create.Parameters.AddWithValue("$made", Clock.GetUtcNow().UtcTicks);
+            create.ExecuteNonQuery();
+        }
+
+        using var backend = new BackendService(new BackendOptions { DataFolder = folder.Path }, Clock);
+        Clock.Advance(TimeSpan.FromHours(6) + TimeSpan.FromTicks(1));
+        var signUp = new BackendRequest("POST", "/auth/v1/signup", [new("apikey", BackendOptions.DefaultAnonKey)], "{}");
+        var token = JsonElement.Parse(backend.Handle(signUp).Body).GetProperty("access_token").GetString();
+        BackendReply Ask(string method, string target) =>
+            backend.Handle(new BackendRequest(method, target, [new("apikey", BackendOptions.DefaultAnonKey), new("Authorization", "Bearer " + token)]));
+
+        Assert.Equal("""[{"code":"4321","active_at":"2026-03-21T12:00:00+00:00"}]""", Ask("GET", Rooms + "?select=code,active_at").Body);
+        Ask("DELETE", Rooms + "?created_at=lt.2100-01-01T00%3A00%3A00Z");
+        Assert.Equal("[]", Ask("GET", Rooms).Body);
     }
 
     [Theory]
