@@ -17,6 +17,14 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public string CurrentEmail { get; private set; } = "";
 
+    public string CurrentAccessToken => _native.AccessToken;
+
+    public event Action? TokensChanged
+    {
+        add => _native.TokensChanged += value;
+        remove => _native.TokensChanged -= value;
+    }
+
     /// <summary>Adopts the id of a guest whom the backend does not know.</summary>
     public void SetLocalUserId(string? userId)
     {

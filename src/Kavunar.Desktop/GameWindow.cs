@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Kavunar.Platform.Rendering;
 using Kavunar.Platform.Scene;
@@ -42,7 +43,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowAspectRatio(window, Aspect, Aspect);
         SDL_SetWindowMinimumSize(window, (int)Stage.Width / 2, (int)Stage.Height / 2);
-        return new GameWindow(window);
+        var opened = new GameWindow(window);
+        opened.FitDisplay();
+        return opened;
     }
 
     public Vector2 ToStage(float x, float y) => new Viewport((int)Size.X, (int)Size.Y).ToStage(new Vector2(x, y));
@@ -54,11 +57,41 @@ internal sealed unsafe class GameWindow : IDisposable
         _canvas?.Present();
     }
 
-    /// <summary>The window was resized or uncovered: the next frame starts afresh.</summary>
+    /// <summary>The window's pixels changed size: the next frame starts afresh.</summary>
     public void Invalidate()
     {
         _canvas?.Dispose();
         _canvas = null;
+    }
+
+    /// <summary>The window was shown or uncovered: what it showed goes back on the screen now, not at the next frame.</summary>
+    public void Expose() => _canvas?.PresentAll();
+
+    /// <summary>
+    /// Keeps the whole window on its display. The shape is kept as the window grows, so that widening it would
+    /// otherwise make it taller than the screen; the window manager is also told the largest size that fits.
+    /// </summary>
+    public void FitDisplay()
+    {
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(_window), &usable))
+            return;
+
+        int top = 0, left = 0, bottom = 0, right = 0, x, y, width, height;
+        _ = SDL_GetWindowBordersSize(_window, &top, &left, &bottom, &right);
+        SDL_GetWindowPosition(_window, &x, &y);
+        SDL_GetWindowSize(_window, &width, &height);
+        var borders = new WindowBorders(left, top, right, bottom);
+        var area = new Rectangle(usable.x, usable.y, usable.w, usable.h);
+
+        var largest = WindowFit.Fit(new Rectangle(x, y, int.MaxValue, int.MaxValue), borders, area);
+        SDL_SetWindowMaximumSize(_window, largest.Width, largest.Height);
+
+        var fitted = WindowFit.Fit(new Rectangle(x, y, width, height), borders, area);
+        if (fitted.Size != new Size(width, height))
+            SDL_SetWindowSize(_window, fitted.Width, fitted.Height);
+        if (fitted.Location != new Point(x, y))
+            SDL_SetWindowPosition(_window, fitted.X, fitted.Y);
     }
 
     /// <summary>Typing is on only while a field has the focus, which is also what raises an on-screen keyboard.</summary>
@@ -66,6 +99,13 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         if (typing != SDL_TextInputActive(_window))
             _ = typing ? SDL_StartTextInput(_window) : SDL_StopTextInput(_window);
+    }
+
+    /// <summary>Restores and raises the window. A window manager may refuse to give it the focus.</summary>
+    public void BringForward()
+    {
+        SDL_RestoreWindow(_window);
+        SDL_RaiseWindow(_window);
     }
 
     public void ShowIcon()
@@ -102,13 +142,15 @@ internal sealed unsafe class GameWindow : IDisposable
         if (SDL_GetCurrentVideoDriver() is "x11" or "windows")
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
+        // The borders are not known before the window exists, so a share of the height is kept for them.
         var display = SDL_GetPrimaryDisplay();
-        var height = Stage.Height * Math.Max(1, SDL_GetDisplayContentScale(display));
+        var scale = Math.Max(1, SDL_GetDisplayContentScale(display));
+        var size = new SizeF(Stage.Width * scale, Stage.Height * scale);
         SDL_Rect usable;
         if (SDL_GetDisplayUsableBounds(display, &usable))
-            height = Math.Min(height, usable.h * MaxDisplayShare);
+            size = WindowFit.Size(size, new SizeF(usable.w, usable.h * MaxDisplayShare));
 
         const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        return SDL_CreateWindow("Kavunar"u8, (int)MathF.Round(height * Aspect), (int)MathF.Round(height), Flags);
+        return SDL_CreateWindow("Kavunar"u8, (int)size.Width, (int)size.Height, Flags);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavunar.Platform.Input;
 using Kavunar.Platform.Scene;
 
@@ -8,15 +9,19 @@ internal sealed class SdlInput(GameWindow window, Stage stage)
 {
     private const SDL_Keymod CommandKeys = SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI;
 
+    private readonly ClickEchoFilter _echoes = new();
+
     public void Handle(in SDL_Event e)
     {
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                stage.Pointer.Down(PointerId.Mouse, window.ToStage(e.button.x, e.button.y));
+                if (_echoes.TakesPress(TimeOf(e.button.timestamp), new Vector2(e.button.x, e.button.y)))
+                    stage.Pointer.Down(PointerId.Mouse, window.ToStage(e.button.x, e.button.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                stage.Pointer.Up(PointerId.Mouse, window.ToStage(e.button.x, e.button.y));
+                if (_echoes.TakesRelease(TimeOf(e.button.timestamp), new Vector2(e.button.x, e.button.y)))
+                    stage.Pointer.Up(PointerId.Mouse, window.ToStage(e.button.x, e.button.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 stage.Pointer.Move(PointerId.Mouse, window.ToStage(e.motion.x, e.motion.y));
@@ -35,6 +40,8 @@ internal sealed class SdlInput(GameWindow window, Stage stage)
                 break;
         }
     }
+
+    private static TimeSpan TimeOf(ulong nanoseconds) => TimeSpan.FromTicks((long)(nanoseconds / TimeSpan.NanosecondsPerTick));
 
     // Shortcuts go by the key's place, not its letter, so that they work under a Persian layout.
     private static EditKey? EditKeyOf(SDL_KeyboardEvent key) => (key.scancode, Command: (key.mod & CommandKeys) != 0) switch

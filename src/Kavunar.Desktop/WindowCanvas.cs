@@ -43,6 +43,14 @@ internal sealed unsafe class WindowCanvas : IDisposable
         SDL_UpdateWindowSurfaceRects(_window, &area, 1);
     }
 
+    /// <summary>Puts every pixel on the screen again, as they were last drawn.</summary>
+    public void PresentAll()
+    {
+        if (_pixels != _screen)
+            SDL_BlitSurface(_pixels, null, _screen, null);
+        SDL_UpdateWindowSurface(_window);
+    }
+
     public void Dispose()
     {
         _renderer.Dispose();

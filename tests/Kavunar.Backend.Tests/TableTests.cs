@@ -13,9 +13,9 @@ public sealed class TableTests : MemoryBackendTest
 
     private static readonly (string, string) Representation = ("Prefer", "return=representation");
 
-    private readonly User _host;
-    private readonly User _guest;
-    private readonly User _stranger;
+    private User _host;
+    private User _guest;
+    private User _stranger;
 
     public TableTests()
     {
@@ -71,11 +71,11 @@ public sealed class TableTests : MemoryBackendTest
     {
         const string DeleteByAFastClock = Rooms + "?created_at=lt.2030-01-01T00%3A00%3A00.0000000Z";
         SendAs(_guest, "POST", Rooms, $$"""{"code":"5678","host_id":"{{_guest.Id}}"}""");
-        Clock.Advance(TimeSpan.FromHours(5));
+        Later(TimeSpan.FromHours(5));
         PostMove(_guest, "1234", 1, "old");
-        Clock.Advance(TimeSpan.FromHours(1));
+        Later(TimeSpan.FromHours(1));
         SendAs(_guest, "PATCH", Rooms + "?code=eq.5678", Start);
-        Clock.Advance(TimeSpan.FromHours(5));
+        Later(TimeSpan.FromHours(5));
         SendAs(_guest, "POST", Rooms, $$"""{"code":"9999","host_id":"{{_guest.Id}}"}""");
 
         Assert.Equal(204, SendAs(_stranger, "DELETE", DeleteByAFastClock).Status);
@@ -198,6 +198,13 @@ public sealed class TableTests : MemoryBackendTest
     {
         AssertRefused(401, Backend.Handle(new BackendRequest("GET", Lookup, [new("Authorization", "Bearer " + _host.AccessToken)])));
         AssertRefused(401, Backend.Handle(new BackendRequest("GET", Lookup, [new("apikey", "other"), new("Authorization", "Bearer " + _host.AccessToken)])));
+    }
+
+    /// <summary>Moves the clock on, and the players' sessions with it, as their games refresh them.</summary>
+    private void Later(TimeSpan time)
+    {
+        Clock.Advance(time);
+        (_host, _guest, _stranger) = (Refresh(_host), Refresh(_guest), Refresh(_stranger));
     }
 
     private void PostMove(User sender, string code, int sequence, string payload) => Assert.Equal(

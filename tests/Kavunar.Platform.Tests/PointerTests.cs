@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kavunar.Platform.Input;
 
 namespace Kavunar.Platform.Tests;
@@ -80,6 +81,33 @@ public sealed class PointerTests
         scroll.Content.TopBand(120).At(0, 200);
         _bare.Stage.UpdateLayout();
         Assert.Equal(20, scroll.Offset);
+    }
+
+    /// <summary>The reports of a window whose manager grabs the button: each quick click comes a second time.</summary>
+    [Theory]
+    [InlineData("down 0, up 0.07, down 0.13, up 0.15", 1)]
+    [InlineData("down 0, up 5", 1)]
+    [InlineData("down 0, up 0, down 11.5, up 11.6", 1)]
+    [InlineData("down 0, up 60, down 150, up 210", 2)]
+    [InlineData("down 0, up 0.1, down 0.2 at 40, up 0.3 at 40", 2)]
+    public void One_press_and_one_release_make_one_click_however_close_together(string reports, int clicks)
+    {
+        Button("button", _bare.Root);
+        var echoes = new ClickEchoFilter();
+        foreach (var report in reports.Split(", "))
+        {
+            // "down 0.13" or "up 0.3 at 40": what, when in milliseconds, and where if not at the centre.
+            var words = report.Split(' ');
+            var at = TimeSpan.FromMilliseconds(double.Parse(words[1], CultureInfo.InvariantCulture));
+            var position = new Vector2(words is [.., "at", var x] ? float.Parse(x, CultureInfo.InvariantCulture) : 0, 0);
+            var kind = words[0];
+            if (kind == "down" && echoes.TakesPress(at, position))
+                _bare.Stage.Pointer.Down(PointerId.Mouse, position);
+            else if (kind == "up" && echoes.TakesRelease(at, position))
+                _bare.Stage.Pointer.Up(PointerId.Mouse, position);
+        }
+
+        Assert.Equal(clicks, _clicks.Count);
     }
 
     private Button Button(string name, Node parent) => new Button(name, parent).OnClick(() => _clicks.Add(name));

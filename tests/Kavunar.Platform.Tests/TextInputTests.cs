@@ -73,4 +73,24 @@ public sealed class TextInputTests
 
         Assert.Equal("و سلام", _input.Text);
     }
+
+    [Theory]
+    [InlineData("سارا", false)]
+    [InlineData("Smith", false)]
+    [InlineData("Smith سارا", false)]
+    [InlineData("سارا", true)]
+    public void The_caret_stands_beside_the_letter_at_an_end_and_not_over_it(string typed, bool atStart)
+    {
+        _input.TextLabel.FontSize = 14;
+        _keys.Type(typed);
+        if (atStart)
+            _keys.Press(EditKey.Home);
+        _bare.Stage.UpdateLayout();
+
+        var label = _input.TextLabel;
+        var caret = label.FindChildByName("Caret")!;
+        var (left, right) = atStart ? label.Block.Extent(0, 1) : label.Block.Extent(typed.Length - 1, typed.Length);
+        Assert.True(caret.IsActive);
+        Assert.True(caret.OffsetMax.X <= left || caret.OffsetMin.X >= right, $"The caret at {caret.OffsetMin.X}..{caret.OffsetMax.X} covers the letter at {left}..{right}.");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
 
     public bool IsSupported => IsTransportSupported;
 
-    public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصبشده پشتیبانی میشود.";
+    public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصب‌شده پشتیبانی می‌شود.";
 
     public RoomInfo? CurrentRoom => _role?.Room;
 

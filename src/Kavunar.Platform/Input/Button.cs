@@ -18,6 +18,9 @@ public sealed class Button(string name, Node parent) : Image(name, parent), IPre
     /// <summary>Whether the image darkens while pressed and dims while not interactable.</summary>
     public bool ShowsState { get; set => Change(ref field, value); } = true;
 
+    /// <summary>An input that a press here types into, such as a hidden one that the button stands for.</summary>
+    public TextInput? KeyboardTarget { get; set; }
+
     internal override Color StateTint => !ShowsState ? Color.White : !Interactable ? DisabledTint : _pressed ? PressedTint : Color.White;
 
     public Button OnClick(Action? action)

@@ -7,6 +7,9 @@ public interface IPressHandler
     /// <summary>False makes a press rise further, as if this were no handler.</summary>
     bool HandlesPresses => true;
 
+    /// <summary>The input that a press here gives the keyboard to. A press on anything else takes the keyboard away.</summary>
+    TextInput? KeyboardTarget => null;
+
     void OnPointerDown(PointerEvent pointer)
     {
     }

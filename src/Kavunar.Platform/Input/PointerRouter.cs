@@ -20,8 +20,7 @@ public sealed class PointerRouter(Stage stage)
         Hover(track, hit);
         track.Pressed = Unclaimed(PressTargetOf(hit));
         track.Dragged = Unclaimed(Nearest<IDragHandler>(hit));
-        if (track.Pressed != stage.Keyboard.Focused)
-            stage.Keyboard.Focus(null);
+        stage.Keyboard.Focus(Alive<IPressHandler>(track.Pressed)?.KeyboardTarget);
         Alive<IPressHandler>(track.Pressed)?.OnPointerDown(track.ToEvent());
     });
 

@@ -59,6 +59,20 @@ public sealed class TextInput : Image, IPressHandler
         set => _editor.DigitsOnly = value;
     }
 
+    /// <summary>
+    /// How the text shows, unit for unit, such as with its digits in another script. What is typed and kept stays as
+    /// it is; a form of another length is not used, since the caret goes by the units of the text.
+    /// </summary>
+    public Func<string, string>? Display
+    {
+        get;
+        set
+        {
+            field = value;
+            Show();
+        }
+    }
+
     /// <summary>The colour of the caret and, fainter, of the selection.</summary>
     public Color CaretColor
     {
@@ -67,6 +81,8 @@ public sealed class TextInput : Image, IPressHandler
     }
 
     public bool IsFocused => Stage.Keyboard.Focused == this;
+
+    TextInput? IPressHandler.KeyboardTarget => this;
 
     public void Focus() => Stage.Keyboard.Focus(this);
 
@@ -110,12 +126,27 @@ public sealed class TextInput : Image, IPressHandler
 
         var half = TextLabel.FontSize * 0.7f;
         var x = TextLabel.Block.CaretX(_editor.Caret);
-        _caret.Anchor(0, 0.5f, 0, 0.5f, x - (CaretWidth / 2), -half, x + (CaretWidth / 2), half);
+        var caretLeft = CaretLeftAt(x);
+        _caret.Anchor(0, 0.5f, 0, 0.5f, caretLeft, -half, caretLeft + CaretWidth, half);
         var (left, right) = TextLabel.Block.Extent(_editor.Selection.Start, _editor.Selection.End);
         _selection.Anchor(0, 0.5f, 0, 0.5f, left, -half, right, half);
 
         var slide = Text.Length == 0 || TextLabel.Block.Size.X <= TextLabel.Size.X ? 0 : TextLabel.Shift.X;
         TextLabel.Shift = new Vector2(Math.Max(-x, Math.Min(slide, TextLabel.Size.X - x)), 0);
+    }
+
+    /// <summary>
+    /// Centred on the edge between two letters, the caret would cover half of each, and all of a thin one such as
+    /// alef. Where only one side of it holds a letter, at an end of the text or beside a space, it stands on the other.
+    /// </summary>
+    private float CaretLeftAt(float x)
+    {
+        var (line, origin) = TextLabel.Block.Lines[0];
+        bool HasLetter(Func<Glyph, float> edge) =>
+            line.Glyphs.Exists(glyph => MathF.Abs(origin.X + edge(glyph) - x) < 0.5f && glyph.Index < Text.Length && !char.IsWhiteSpace(Text, glyph.Index));
+
+        var (onLeft, onRight) = (HasLetter(glyph => glyph.X + glyph.Advance), HasLetter(glyph => glyph.X));
+        return onLeft == onRight ? x - (CaretWidth / 2) : onRight ? x - CaretWidth : x;
     }
 
     private Label CreateLabel(string name) =>
@@ -162,7 +193,8 @@ public sealed class TextInput : Image, IPressHandler
 
     private void Show()
     {
-        TextLabel.Text = Text;
+        var shown = Display?.Invoke(Text);
+        TextLabel.Text = shown?.Length == Text.Length ? shown : Text;
         Placeholder.IsActive = Text.Length == 0;
         Stage.Invalidate();
     }

@@ -96,7 +96,7 @@ public sealed class FirstRunTests : IDisposable
         var app = LaunchToSignInChoice();
         app.Tap(GoogleButton);
         app.Tap(GoogleButton);
-        Assert.True(app.Sees("مرورگر باز میشود"));
+        Assert.True(app.Sees("مرورگر باز می‌شود"));
         Assert.Single(app.Links.Opened);
 
         app.WaitFor("مهلت ورود با گوگل تمام شد", limit: 125);
@@ -138,6 +138,19 @@ public sealed class FirstRunTests : IDisposable
         Assert.Equal("Alexander Miller", app.Stored("PlayerName"));
     }
 
+    [Fact]
+    public void TheNameFieldShowsPersianDigitsAsEveryScreenDoesAndKeepsWhatWasTyped()
+    {
+        var app = LaunchToSignInChoice();
+        app.ContinueAsGuest();
+        app.TypeName("Smith1");
+        Assert.Equal("Smith۱", app.NameField.TextLabel.Text);
+
+        app.Press(EditKey.Enter);
+        Assert.True(app.Sees("Smith۱"));
+        Assert.Equal("Smith1", app.Stored("PlayerName"));
+    }
+
     [Theory]
     [InlineData("sara@example.ir", "sara", "۴/۱۶")]
     [InlineData("sara.mohammadi.tehrani@example.ir", "sara.mohammadi.t", "۱۶/۱۶")]
@@ -169,7 +182,7 @@ public sealed class FirstRunTests : IDisposable
         var firstGuest = app.Stored("GuestId");
 
         app.TapIcon("settings");
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
         _world.RunUntil(() => app.IsOnOnboarding);
         Assert.DoesNotContain(PrefKeys.Identity, app.Store.HasKey);
 

@@ -18,7 +18,7 @@ public sealed class OnboardingTests : IDisposable
     [Fact]
     public void ThePagesFollowEachOtherFromRightToLeftAndTheLastOneFinishes()
     {
-        string[] titles = ["به کاونار خوش آمدید", "دوستانتان را دعوت کنید", "بازیهای متنوع", "آماده بازی هستید؟"];
+        string[] titles = ["به کاونار خوش آمدید", "دوستانتان را دعوت کنید", "بازی‌های متنوع", "آماده بازی هستید؟"];
         for (var page = 0; page < titles.Length; page++)
         {
             Assert.Equal([titles[page]], titles.Where(_app.Sees));
@@ -77,6 +77,27 @@ public sealed class OnboardingTests : IDisposable
             _app.World.RunFor(5);
             Assert.NotEqual(0, orbit.Rotation);
             Assert.All(orbit.Children, satellite => Assert.InRange(Math.IEEERemainder(orbit.Rotation + satellite.Rotation, 360), -6, 6));
+        }
+    }
+
+    [Fact]
+    public void TheGameBadgesStayInsideTheRingAsTheyPopInAndGoRound()
+    {
+        OpenPage(2);
+        var ring = Find("OnboardingRing");
+        var inside = ring.LocalRect.Transform(ring.ToRoot).Grow(-3);
+        var badges = Find("Orbit").Children.Where(satellite => satellite.Name.StartsWith("Badge ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, badges.Count);
+
+        // Once round, which the varying speed makes about 26 seconds.
+        for (var frame = 0; frame < 28 * 60; frame++)
+        {
+            _app.World.Step();
+            foreach (var badge in badges)
+            {
+                var bounds = badge.LocalRect.Transform(badge.ToRoot);
+                Assert.True(inside.Contains(bounds.Min) && inside.Contains(bounds.Max), $"{badge.Name} at {bounds} leaves {inside} at {_app.World.Now:F2} s.");
+            }
         }
     }
 

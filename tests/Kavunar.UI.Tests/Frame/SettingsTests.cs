@@ -43,7 +43,7 @@ public sealed class SettingsTests
         new StatsTracker(app.Store).RecordWin();
         app.Tap("آهسته");
 
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
         app.World.RunFor(1);
 
         Assert.True(app.Controller.Ui.Settings.IsDefaultSettings());
@@ -59,7 +59,7 @@ public sealed class SettingsTests
         app.TapIcon("settings");
         app.Tap("آهسته");
 
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
 
         Assert.Throws<OutOfReachException>(() => app.TapIcon("arrow-left"));
         party.Until(() => app.IsOnOnboarding);
@@ -99,6 +99,28 @@ public sealed class SettingsTests
         app.Tap("باشه");
         app.Tap("سریع");
     }
+
+    [Fact]
+    public void The_switches_of_the_page_and_of_the_table_sheet_point_the_same_way()
+    {
+        using var app = OpenSettings();
+        Assert.Equal([true, true], KnobsAtTheLeft(app));
+        app.TapNamed("AnimationSwitch");
+        Assert.Equal([false, true], KnobsAtTheLeft(app));
+
+        app.TapIcon("arrow-left");
+        app.StartPractice(GameSelection.ChaharBarg, 2);
+        app.TapIcon("settings");
+        Assert.Equal([false, true, true], KnobsAtTheLeft(app));
+    }
+
+    /// <summary>For each switch on screen, top first, whether its knob is in the left half of its track.</summary>
+    private static bool[] KnobsAtTheLeft(TestApp app) =>
+    [
+        .. app.Screen.Nodes().Where(node => node.Name is "AnimationSwitch" or "ShowRulesSwitch" || node.Name.StartsWith("Switch ", StringComparison.Ordinal))
+            .OrderByDescending(track => track.CenterInRoot().Y)
+            .Select(track => track.FindChildByName("Knob")!.CenterInRoot().X < track.CenterInRoot().X),
+    ];
 
     private static TestApp OpenSettings()
     {

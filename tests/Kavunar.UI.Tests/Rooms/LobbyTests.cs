@@ -1,5 +1,7 @@
+using System.Numerics;
 using Kavunar.Network;
 using Kavunar.Platform.Input;
+using Kavunar.Platform.Scene;
 using Kavunar.Testing.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -92,6 +94,29 @@ public sealed class LobbyTests : IDisposable
 
         guest.Press(EditKey.Enter);
         guest.WaitFor(shown.Length == 4 ? "اتاق آنلاین پیدا نشد." : "کد ۴ رقمی اتاق را وارد کنید");
+    }
+
+    [Fact]
+    public void ATapAnywhereOnTheCodeRowTypesIntoItAndItsRingShowsOnlyWhileItDoes()
+    {
+        var guest = _party.AddPlayer();
+        guest.OpenJoinPage(RoomTransportKind.Online);
+        var row = guest.Screen.Named("JoinCode").Single();
+        float[] Rings() => [.. guest.Screen.Named("JoinDigit").Select(box => box.FindChildByName("Border")).Cast<Image>().Select(ring => ring.Color.A)];
+        Assert.Equal([0.95f, 0.38f, 0.38f, 0.38f], Rings());
+
+        guest.TapAt(guest.Screen.Labels("کد اتاق را وارد کنید").Single().CenterInRoot());
+        Assert.Equal([0.38f, 0.38f, 0.38f, 0.38f], Rings());
+
+        // Between the second box and the third.
+        guest.TapAt(row.CenterInRoot());
+        guest.Type("12");
+        Assert.Equal([0.38f, 0.38f, 0.95f, 0.38f], Rings());
+        guest.TapAt(row.CenterInRoot() + new Vector2(-69, 0));
+        guest.Type("34");
+        guest.Press(EditKey.Enter);
+        guest.WaitFor("اتاق آنلاین پیدا نشد.");
+        Assert.Equal("۱۲۳۴", string.Concat(guest.TextsIn("JoinDigit")));
     }
 
     [Fact]

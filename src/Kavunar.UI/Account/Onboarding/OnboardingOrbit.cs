@@ -10,6 +10,9 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
     private const float Radius = 130;
     private const int CornerRadius = 22;
 
+    /// <summary>What a badge keeps between itself and the edge of the space round the stage, which lies just inside the page's ring.</summary>
+    private const float Clearance = 4;
+
     private static readonly Color OrbLetter = new(0.239f, 0.141f, 0.078f);
     private static readonly Color Gold = Palette.OnboardingGoldBright;
 
@@ -47,7 +50,28 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
         kit.Label(icon, row, 14, iconColor ?? Gold, Alignment.Center).Sized(18, 18);
         kit.Label(text, row, 11.5f, Gold.WithAlpha(plus ? 0.8f : 1), Alignment.Center).Bold().Sized(isShort ? 52 : 72, 18);
         track(OA_BadgePopElastic(root));
+        track(KeepInside(root, direction));
     }
+
+    /// <summary>
+    /// At the sides of the orbit a wide badge reaches past the page's ring, and further as it overshoots in its pop.
+    /// There it comes in along its spoke, as far as it must and no further.
+    /// </summary>
+    private IEnumerable<Wait> KeepInside(Node badge, Vector2 direction) => Tweens.Forever(badge, _ =>
+    {
+        var room = ((stage.Parent ?? stage).Size / 2) - new Vector2(Clearance);
+        var spoke = Turned(direction, Root.Rotation);
+        var tilt = Turned(Vector2.UnitX, Root.Rotation + badge.Rotation);
+        var half = badge.Size * badge.Scale / 2;
+        var reach = new Vector2(MathF.Abs(half.X * tilt.X) + MathF.Abs(half.Y * tilt.Y), MathF.Abs(half.X * tilt.Y) + MathF.Abs(half.Y * tilt.X));
+        var radius = MathF.Min(Radius, MathF.Min(Within(room.X - reach.X, spoke.X), Within(room.Y - reach.Y, spoke.Y)));
+        badge.Position = direction * MathF.Max(0, radius);
+    });
+
+    /// <summary>How far along a spoke of this slope the centre may go before the badge reaches the room's edge.</summary>
+    private static float Within(float room, float slope) => MathF.Abs(slope) < 1e-4f ? float.PositiveInfinity : room / MathF.Abs(slope);
+
+    private static Vector2 Turned(Vector2 direction, float degrees) => Vector2.Transform(direction, Matrix3x2.CreateRotation(degrees * MathF.PI / 180));
 
     private Node Satellite(string name, Vector2 direction, float width, float height)
     {

@@ -18,7 +18,7 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
         _kit.AuthBg(parent);
         _kit.Caption("پروفایلت رو کامل کن", parent, 19, Palette.Parchment).Bold().TopBand(32, top: 58, left: 32, right: 32);
-        _kit.Caption("این اطلاعات روی تخته بازی نمایش داده میشه", parent, 12, Palette.Sage).TopBand(22, top: 94, left: 32, right: 32);
+        _kit.Caption("این اطلاعات روی تخته بازی نمایش داده می‌شه", parent, 12, Palette.Sage).TopBand(22, top: 94, left: 32, right: 32);
         var portrait = BuildPortrait(parent);
         BuildAvatarOptions(parent, portrait);
 
@@ -71,7 +71,7 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
         var input = BuildAuthInput(panel, "مثلاً: علی، سارا، شاه‌بازی…").TopBand(52, top: 62, Margin, Margin);
         var notes = _kit.Box("Notes", panel).TopBand(18, top: 118, Margin, Margin);
-        _kit.Label("از حساب دریافت شد — میتونی تغییرش بدی", notes, 10, Palette.Taupe, Alignment.Right).NoWrap().Stretch();
+        _kit.Label("از حساب دریافت شد — می‌تونی تغییرش بدی", notes, 10, Palette.Taupe, Alignment.Right).NoWrap().Stretch();
         var counter = _kit.Label(CountOf(""), notes, 11, Palette.Taupe, Alignment.Left).Stretch();
         input.Changed += name => counter.Text = CountOf(name);
         return input;
@@ -81,8 +81,14 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
     private static TextInput BuildAuthInput(Node parent, string placeholder)
     {
-        var input = new TextInput("InputField", parent) { Color = Palette.Gold.WithAlpha(0.06f), CaretColor = Palette.Gold, MaxLength = PlayerNames.MaxLength }
-            .ApplyRoundedSprite(14).Bordered(Palette.Gold.WithAlpha(0.28f), 14);
+        // The name is kept as typed; like every screen that shows it, the field shows its digits in Persian.
+        var input = new TextInput("InputField", parent)
+        {
+            Color = Palette.Gold.WithAlpha(0.06f),
+            CaretColor = Palette.Gold,
+            MaxLength = PlayerNames.MaxLength,
+            Display = PersianText.LocalizeDigits,
+        }.ApplyRoundedSprite(14).Bordered(Palette.Gold.WithAlpha(0.28f), 14);
         input.TextArea.Stretch(left: 16, bottom: 8, right: 16, top: 8);
         input.TextLabel.Color = Palette.Ivory;
         (input.Placeholder.Text, input.Placeholder.Color) = (placeholder, new Color(0.71f, 0.647f, 0.486f, 0.8f));

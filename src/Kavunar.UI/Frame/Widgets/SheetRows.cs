@@ -39,11 +39,7 @@ public sealed class SheetRows(Toolkit ui, Node body, Action rebuild)
     public void CreateBoardToggleRow(string labelText, bool enabled, Action<bool> onChanged)
     {
         var row = NextRow($"BoardToggle {labelText}", ShortRow, labelText);
-        var track = _kit.BlankButton(row, enabled ? new Color(0.227f, 0.42f, 0.271f) : Palette.White(0.14f), cornerRadius: 11)
-            .Named($"Switch {labelText}").Pin(Alignment.Left, 38, 22).OnClick(() => onChanged(!enabled));
-        track.HitMargin = 10;
-        _kit.Panel("Knob", track, enabled ? Palette.Gold : Palette.Parchment, cornerRadius: 9)
-            .Pin(enabled ? Alignment.Right : Alignment.Left, 16, 16, x: enabled ? -3 : 3);
+        _kit.Switch(row, enabled, SwitchLook.OnSheet, onChanged).Named($"Switch {labelText}").Pin(Alignment.Left, 38, 22).HitMargin = 10;
     }
 
     /// <summary>A bar that steps up at each tap, and from its maximum back to its minimum.</summary>
@@ -66,8 +62,8 @@ public sealed class SheetRows(Toolkit ui, Node body, Action rebuild)
     internal void CreateCommonRows()
     {
         CreateBoardSpeedRow();
-        CreateBoardToggleRow("انیمیشن کارتها", Current.Animation, on => Change(Current with { Animation = on }));
-        CreateBoardToggleRow("صدای افکتها", Current.SfxVolume > 0, on => Change(Current with { SfxVolume = on ? Preferences.DefaultSfxVolume : 0 }));
+        CreateBoardToggleRow("انیمیشن کارت‌ها", Current.Animation, on => Change(Current with { Animation = on }));
+        CreateBoardToggleRow("صدای افکت‌ها", Current.SfxVolume > 0, on => Change(Current with { SfxVolume = on ? Preferences.DefaultSfxVolume : 0 }));
     }
 
     private void CreateBoardSpeedRow() =>

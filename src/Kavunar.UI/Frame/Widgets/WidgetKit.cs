@@ -74,11 +74,15 @@ public sealed class WidgetKit
         return button;
     }
 
-    /// <summary>A switch whose knob is on the left when it is on, as befits a page that reads from the right.</summary>
-    public Button Switch(Node parent, bool isOn, Color offColor, Action<bool> onChanged, int knobSize = 20)
+    /// <summary>
+    /// A switch whose knob is at the left when it is on: the way that a switch points on a screen that reads from the
+    /// right. Every switch of the app is this one, so that they all point the same way.
+    /// </summary>
+    public Button Switch(Node parent, bool isOn, SwitchLook look, Action<bool> onChanged)
     {
-        var track = BlankButton(parent, isOn ? Palette.Gold : offColor, cornerRadius: 14).OnClick(() => onChanged(!isOn));
-        Panel("Knob", track, Palette.Ivory, knobSize / 2).Pin(isOn ? Alignment.Left : Alignment.Right, knobSize, knobSize, x: isOn ? 3 : -3);
+        var track = BlankButton(parent, isOn ? look.TrackOn : look.TrackOff, look.CornerRadius).OnClick(() => onChanged(!isOn));
+        Panel("Knob", track, isOn ? look.KnobOn : look.KnobOff, look.KnobSize / 2)
+            .Pin(isOn ? Alignment.Left : Alignment.Right, look.KnobSize, look.KnobSize, x: isOn ? 3 : -3);
         return track;
     }
 

@@ -11,7 +11,7 @@ internal sealed class GuestLobby(RoomState room, RoomWidgets widgets, SeatList s
         var column = widgets.NewLobbyPage(top: 18, sides: 20);
         widgets.CreateNetworkPill(column, room.IsOnline ? "آنلاین - آماده پیوستن" : RoomWidgets.LocalNetworkReady, 174, confirmed: true);
         widgets.CreateRoomGameChip(column);
-        widgets.CreateCodeEntry(column, onBoxTapped: null, joinPage.ShowQrScanner).Show(room.Code, isBeingTyped: false);
+        widgets.CreateCodeEntry(column, onBoxTapped: null, joinPage.ShowQrScanner).Show(room.Code);
         seats.Build(column);
 
         if (room.Roster.IsReconnecting(RoomInfo.HostSeat))

@@ -24,16 +24,18 @@ internal sealed class JoinPage(Toolkit ui, LobbyPageKit pages, RoomState room, R
         var joinButton = _kit.Button(column, "پیوستن", 16, Palette.ResultButtonGold, Palette.Walnut).Sized(RoomWidgets.Width, 56).OnClick(SubmitJoinCode);
         widgets.CreateHint(column, room.IsOnline ? "اتاق آنلاین به اینترنت نیاز دارد" : "هر دو گوشی باید به همان Wi‑Fi یا هات‌اسپات متصل باشند", height: 28);
 
-        _joinCodeInput = CreateJoinCodeInput(page, code => RefreshJoinCodeUi(code, boxes, joinButton));
+        var input = _joinCodeInput = CreateJoinCodeInput(page, code => RefreshJoinCodeUi(code, boxes, joinButton));
+        input.FocusChanged += _ => RefreshJoinCodeUi(input.Text, boxes, joinButton);
+        boxes.TypeInto(input);
         RefreshJoinCodeUi("", boxes, joinButton);
         FocusJoinCodeInput();
     }
 
     public void ShowQrScanner() => scanner.ShowQrScanner(TryJoinScanned);
 
-    private static void RefreshJoinCodeUi(string code, JoinCodeBoxes boxes, Button joinButton)
+    private void RefreshJoinCodeUi(string code, JoinCodeBoxes boxes, Button joinButton)
     {
-        boxes.Show(code, isBeingTyped: true);
+        boxes.ShowTyping(code, hasKeyboard: _joinCodeInput?.IsFocused ?? false);
         joinButton.Interactable = joinButton.ShowsState = code.Length == JoinCodeBoxes.CodeLength;
         joinButton.Color = Palette.ResultButtonGold.WithAlpha(joinButton.Interactable ? 1 : 0.36f);
     }
@@ -57,7 +59,7 @@ internal sealed class JoinPage(Toolkit ui, LobbyPageKit pages, RoomState room, R
             return;
         }
 
-        ui.Overlay.ShowMessage("در حال جستجوی اتاق " + code);
+        ui.Overlay.ShowMessage("در حال جست‌وجوی اتاق " + code);
         room.JoinByCode(code);
     }
 
