@@ -17,11 +17,20 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public string CurrentEmail { get; private set; } = "";
 
-    /// <summary>Adopts the id of a guest whom the backend does not know.</summary>
+    /// <summary>The backend session's token; empty for a guest whom the backend does not know.</summary>
+    public string CurrentAccessToken { get; private set; } = "";
+
+    /// <summary>Raised whenever <see cref="CurrentAccessToken"/> changes, as a sign-in or a refresh changes it.</summary>
+    public event Action? AccessTokenChanged;
+
+    /// <summary>Adopts the id of a guest whom the backend does not know. The current user's own id keeps its session.</summary>
     public void SetLocalUserId(string? userId)
     {
-        if (!string.IsNullOrWhiteSpace(userId))
-            CurrentUserId = userId;
+        if (string.IsNullOrWhiteSpace(userId) || userId == CurrentUserId)
+            return;
+
+        CurrentUserId = userId;
+        SetAccessToken("");
     }
 
     public string GetCurrentAvatar()
@@ -55,5 +64,18 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback) => _native.SignInWithGoogleAsync(Stamp + callback, GoogleTimeoutSeconds);
 
-    private void Stamp(AuthResult result) => (CurrentUserId, CurrentEmail) = result.HasUser ? (result.UserId, result.Email) : ("", "");
+    private void Stamp(AuthResult result)
+    {
+        (CurrentUserId, CurrentEmail) = result.HasUser ? (result.UserId, result.Email) : ("", "");
+        SetAccessToken(result.HasUser ? result.AccessToken : "");
+    }
+
+    private void SetAccessToken(string accessToken)
+    {
+        if (accessToken == CurrentAccessToken)
+            return;
+
+        CurrentAccessToken = accessToken;
+        AccessTokenChanged?.Invoke();
+    }
 }

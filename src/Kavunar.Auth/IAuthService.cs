@@ -14,6 +14,8 @@ public interface IAuthService
 
     string CurrentEmail { get; }
 
+    string CurrentAccessToken { get; }
+
     IEnumerable<Wait> GetSessionAsync(Action<AuthResult> callback);
 
     IEnumerable<Wait> SignInAnonAsync(Action<AuthResult> callback);

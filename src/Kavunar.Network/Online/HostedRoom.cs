@@ -22,7 +22,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         for (var attempt = 0; attempt < InsertAttempts && !context.Lifetime.IsOver; attempt++)
         {
             var code = attempt == 0 ? asked.Code! : GenerateRoomCode(context.Network.Random);
-            var room = RoomInfo.Online(code, asked.Seed, asked.HostId, asked.PlayerCount, asked.GameType);
+            var room = RoomInfo.Online(code, asked.Seed, context.PlayerId, asked.PlayerCount, asked.GameType);
             var reply = await context.Rooms.InsertAsync(room, context.Log);
             if (reply.IsSuccess && !context.Lifetime.IsOver)
                 return new HostedRoom(context, room);

@@ -70,13 +70,16 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
 
     public void Broadcast(JsonText message) => Send(TopicForRoom, "broadcast", JsonObject(("event", "room"), ("payload", message)));
 
+    /// <summary>The backend checks the channel's token as it does a request's, so a refreshed one goes there too.</summary>
+    public void RenewAccessToken(string accessToken) => Send(TopicForRoom, "access_token", JsonObject(("access_token", accessToken)));
+
     public void TrackPresence(JsonText meta) => Send(TopicForRoom, "presence", JsonObject(("event", "track"), ("payload", meta)));
 
     private async Task<string?> OpenAsync(IWebSocket socket, Lifetime connection)
     {
         using var opening = connection.CreateChild();
         opening.After(WsConnectTimeoutMs, connection.Dispose);
-        var failure = await socket.ConnectAsync(WsUrl(context.Config), context.Config.KeyHeaders());
+        var failure = await socket.ConnectAsync(WsUrl(context.Config), context.Config.SessionHeaders(context.Session.AccessToken));
         return connection.IsOver ? "" : failure;
     }
 
@@ -87,7 +90,7 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         _ws = socket;
         connection.Run(() => WsReadLoopAsync(socket, connection, acknowledgeJoin: joining.Dispose));
         var config = JsonObject(("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))));
-        Send(TopicForRoom, "phx_join", JsonObject(("config", config)));
+        Send(TopicForRoom, "phx_join", JsonObject(("config", config), ("access_token", context.Session.AccessToken)));
         await joining.WaitAsync(JoinTimeoutMs);
         return connection.IsOver ? "" : null;
     }

@@ -4,6 +4,7 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 using Kavunar.Network.Online;
+using Kavunar.Network.Tests.Rigs;
 using Kavunar.Platform.Devices;
 using Kavunar.Testing;
 
@@ -118,6 +119,7 @@ public sealed class RealBackendTests : SocketRooms
     private Peer Device(string url, string name)
     {
         var network = NetworkEnvironment.Real() with { GetVariable = _ => null };
-        return Add(name, loop => new NativeSupabaseRoomService(loop, network, Own(new SystemHttpClient()), new PackagedConfig($$"""{"supabaseUrl":"{{url}}/"}""")));
+        var account = new TestAccount(Guid.NewGuid().ToString());
+        return Add(name, loop => new NativeSupabaseRoomService(loop, network, Own(new SystemHttpClient()), new PackagedConfig($$"""{"supabaseUrl":"{{url}}/"}"""), account));
     }
 }

@@ -16,7 +16,7 @@ public sealed class WireFormatTests : SimulatedRooms
 
         Assert.Equal(
             """
-            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"}}},"ref":"1"}
+            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"}},"access_token":"token-of-arash-0"},"ref":"1"}
             {"topic":"realtime:fourbarg-room-1234","event":"presence","payload":{"event":"track","payload":{"playerId":"arash","playerName":"Arash","seatIndex":0,"playerCount":3,"joinedAt":"2026-03-21T12:00:00.#######Z"}},"ref":"2"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"bita","seatIndex":1}},"ref":"3"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"cyrus","seatIndex":2}},"ref":"4"}
@@ -51,7 +51,7 @@ public sealed class WireFormatTests : SimulatedRooms
             """.Split('\n'),
             players.SelectMany(player => player.Requests).Select(call => $"{call.Method} {call.Url} {call.Headers.GetValueOrDefault("Prefer")} {call.JsonBody}".Trim()).Distinct());
         Assert.All(players[0].Requests, call => Assert.Equal(
-            ["apikey: kavunar-local-publishable-key", "Authorization: Bearer kavunar-local-publishable-key", "Accept: application/json", "Content-Type: application/json"],
+            ["apikey: kavunar-local-publishable-key", "Authorization: Bearer token-of-arash-0", "Accept: application/json", "Content-Type: application/json"],
             call.Headers.Where(header => header.Key != "Prefer").Select(header => $"{header.Key}: {header.Value}")));
     }
 

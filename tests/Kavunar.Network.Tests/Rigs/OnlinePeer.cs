@@ -9,9 +9,8 @@ public sealed class OnlinePeer : Peer
 {
     public OnlinePeer(TimeProvider clock, SimulatedDevice device, string name) : base(clock, name)
     {
-        var transport = new NativeSupabaseRoomService(Loop, device.Environment, device, new PackagedConfig());
-        transport.SetPlayerId(Id);
-        Room = transport;
+        Account = new TestAccount(Id);
+        Room = new NativeSupabaseRoomService(Loop, device.Environment, device, new PackagedConfig(), Account);
         Device = device;
         device.RequestSent += Requests.Add;
         device.FrameSent += Frames.Add;
@@ -20,6 +19,8 @@ public sealed class OnlinePeer : Peer
     public string Id => Name.ToLowerInvariant();
 
     public SimulatedDevice Device { get; }
+
+    public TestAccount Account { get; }
 
     public List<HttpCall> Requests { get; } = [];
 
