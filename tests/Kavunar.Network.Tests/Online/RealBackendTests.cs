@@ -89,6 +89,40 @@ public sealed class RealBackendTests : SocketRooms
         Assert.Null(await socket.ReceiveAsync());
     }
 
+    [Fact]
+    public async Task EveryRequestCarriesExactlyTheJsonHeaders()
+    {
+        var listener = Own(new TcpListener(IPAddress.Loopback, 0));
+        listener.Start();
+        var rest = new RestClient(Own(new SystemHttpClient()), new SupabaseConfig($"http://{listener.LocalEndpoint}", "key"), () => "token");
+        var url = rest.RestUrl("rooms");
+        Func<Task<HttpReply>>[] requests = [
+            () => rest.GetAsync(url, default), () => rest.PostAsync(url, new JsonText("{}"), RestClient.ReturnNothing),
+            () => rest.PatchAsync(url, new JsonText("{}")), () => rest.DeleteAsync(url)];
+
+        foreach (var request in requests)
+        {
+            var sending = request();
+            var headers = await ReadRequestAsync(listener);
+            Assert.Equal(200, (await sending).Status);
+            Assert.Equal(["Accept: application/json", "Authorization: Bearer token", "Content-Type: application/json", "apikey: key"], headers.Order(StringComparer.Ordinal));
+        }
+    }
+
+    /// <returns>The request's headers, other than those of the connection itself, after answering it.</returns>
+    private static async Task<List<string>> ReadRequestAsync(TcpListener listener)
+    {
+        using var stream = new NetworkStream(await listener.AcceptSocketAsync(), ownsSocket: true);
+        var reader = new StreamReader(stream);
+        await reader.ReadLineAsync();
+        List<string> headers = [];
+        while (await reader.ReadLineAsync() is { Length: > 0 } line)
+            headers.Add(line);
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n[]"u8.ToArray());
+        string[] connection = ["Host", "Content-Length", "Prefer", "Connection", "Transfer-Encoding"];
+        return [.. headers.Where(line => !connection.Any(name => line.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase)))];
+    }
+
     private static async Task<WebSocket> AcceptAsync(TcpListener listener)
     {
         var stream = new NetworkStream(await listener.AcceptSocketAsync(), ownsSocket: true);
