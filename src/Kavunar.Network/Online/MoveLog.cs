@@ -1,3 +1,4 @@
+using Kavunar.Platform.Devices;
 using static Kavunar.Network.Online.Json;
 
 namespace Kavunar.Network.Online;
@@ -22,8 +23,8 @@ internal sealed class MoveLog
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
         // Two queues, so that a chat line which cannot be stored never holds up the game.
-        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
-        _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
+        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال حرکت آنلاین انجام نشد.");
+        _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال پیام انجام نشد.");
 
         void Broadcast(RoomMoveRow row)
         {
@@ -60,8 +61,8 @@ internal sealed class MoveLog
     /// <summary>Lets through the moves that waited for their sender's seat to be known.</summary>
     public void OnSeatsChanged() => _sequencer.DeliverWhatIsDue();
 
-    private async Task<bool> StoreAsync(RoomMoveRow row) =>
-        (await _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing)).IsSuccess;
+    private Task<HttpReply> StoreAsync(RoomMoveRow row) =>
+        _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing);
 
     private void Deliver(RoomMoveRow move, int senderSeat) => _context.Events.Enqueue(
         RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with { MoveSequence = move.Sequence, SenderSeat = senderSeat });

@@ -42,6 +42,32 @@ public sealed class MoveTests : SimulatedRooms
         Assert.Empty(_guest.Requests);
     }
 
+    [Theory]
+    [InlineData(400, true, 1)]
+    [InlineData(403, true, 1)]
+    [InlineData(409, false, 1)]
+    [InlineData(408, false, 4)]
+    [InlineData(429, false, 4)]
+    [InlineData(503, false, 4)]
+    public void AMoveRefusedForGoodIsAnErrorAndHoldsBackNoneAfterIt(int status, bool isError, int attempts)
+    {
+        var refusals = 0;
+        _guest.Device.Intercept = (call, serve) => call.JsonBody?.Contains("refused", StringComparison.Ordinal) == true && refusals++ < 3
+            ? HttpReply.Of(status, """{"code":"42501","message":"denied"}""")
+            : serve();
+        _guest.Room.SendMove("refused");
+        _guest.Room.SendMove("next");
+        _guest.Room.SendChat("سلام");
+        Run(10);
+        _host.LoseFramesWith("kind");
+        _guest.Room.SendMove("later");
+        Run(3);
+
+        Assert.Equal(["refused", "next", "later"], _host.Texts(RemoteMove));
+        Assert.Equal(isError ? ["ارسال حرکت آنلاین انجام نشد."] : [], _guest.Texts(Error));
+        Assert.Equal(attempts, refusals);
+    }
+
     [Fact]
     public void AGapWaitsForThePoll()
     {
