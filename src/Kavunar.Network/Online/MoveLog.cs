@@ -11,6 +11,7 @@ internal sealed class MoveLog
     private readonly MoveOutbox _moves;
     private readonly MoveOutbox _chat;
     private readonly MoveSequencer _sequencer;
+    private readonly SeatTable _seats;
     private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
     private int _moveSequence;
     private long _lastChatTime;
@@ -19,6 +20,7 @@ internal sealed class MoveLog
     {
         _context = context;
         _room = room;
+        _seats = seats;
         _sequencer = new MoveSequencer(seats.SeatOf, Deliver);
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
@@ -55,8 +57,13 @@ internal sealed class MoveLog
             _sequencer.Add(row);
     }
 
-    public void HandleChatBroadcast(string chat) => ReceiveChat(
-        JsonField(chat, "playerId"), JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), JsonIntField(chat, "seatIndex"));
+    /// <summary>The line must name its sender's own seat.</summary>
+    public void HandleChatBroadcast(string chat)
+    {
+        var senderId = JsonField(chat, "playerId");
+        if (JsonField(chat, "seatIndex").AsInt() is { } seat && senderId is not null && seat == _seats.SeatOf(senderId))
+            ReceiveChat(senderId, JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), seat);
+    }
 
     /// <summary>Lets through the moves that waited for their sender's seat to be known.</summary>
     public void OnSeatsChanged() => _sequencer.DeliverWhatIsDue();
@@ -67,9 +74,14 @@ internal sealed class MoveLog
     private void Deliver(RoomMoveRow move, int senderSeat) => _context.Events.Enqueue(
         RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with { MoveSequence = move.Sequence, SenderSeat = senderSeat });
 
+    /// <summary>Only a seated player chats, and no line or name is longer than the game's own inputs allow.</summary>
     private void ReceiveChat(string? senderId, int number, string? text, string? name, int seat)
     {
-        if (senderId != _context.PlayerId && _seenChatKeys.Add((senderId, number, text)))
-            _context.Events.Enqueue(RoomEvent.About(_room, RoomEventType.ChatMessage, text, seat, name, senderId) with { MoveSequence = number });
+        if (senderId is null || senderId == _context.PlayerId || _seats.SeatOf(senderId) == RoomEvent.NoSeat)
+            return;
+
+        text = text?.CutTo(ChatMovePayload.MaxChatLength);
+        if (_seenChatKeys.Add((senderId, number, text)))
+            _context.Events.Enqueue(RoomEvent.About(_room, RoomEventType.ChatMessage, text, seat, name.AsPlayerName(), senderId) with { MoveSequence = number });
     }
 }

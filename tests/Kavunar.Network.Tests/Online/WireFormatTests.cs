@@ -20,8 +20,8 @@ public sealed class WireFormatTests : SimulatedRooms
             {"topic":"realtime:fourbarg-room-1234","event":"presence","payload":{"event":"track","payload":{"playerId":"arash","playerName":"Arash","seatIndex":0,"playerCount":3,"joinedAt":"2026-03-21T12:00:00.#######Z"}},"ref":"2"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"bita","seatIndex":1}},"ref":"3"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"cyrus","seatIndex":2}},"ref":"4"}
-            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Bita","playerId":"bita","seatIndex":1}},"ref":"5"}
-            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Cyrus","playerId":"cyrus","seatIndex":2}},"ref":"6"}
+            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Bita","playerId":"bita","seatIndex":1,"hostId":"arash"}},"ref":"5"}
+            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Cyrus","playerId":"cyrus","seatIndex":2,"hostId":"arash"}},"ref":"6"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"start","code":"1234","seed":777,"playerCount":3,"gameType":"hokm","hostName":"Arash","playerNames":{"1":"Bita","2":"Cyrus"},"s1":"Bita","s2":"Cyrus"}},"ref":"7"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"move","code":"1234","seed":777,"playerCount":3,"playerId":"arash","moveSequence":1,"payload":"N0|10:1;"}},"ref":"8"}
             {"topic":"phoenix","event":"heartbeat","payload":{},"ref":"9"}
@@ -108,7 +108,7 @@ public sealed class WireFormatTests : SimulatedRooms
     [Fact]
     public void ANameCannotBreakOrForgeAFrame()
     {
-        const string Name = "}\",\"seatIndex\":0,\"kind\":\"start\"{\\\u0001\n|%41";
+        const string Name = "}\",\"s\":0{\\\u0001\n|%41";
         var host = Host();
         var guest = Add("Bita");
         guest.Room.JoinByCode(Code, Name);
