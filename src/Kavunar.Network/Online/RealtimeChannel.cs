@@ -30,9 +30,11 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
 
     private enum State
     {
+        /// <summary>Not connected, and not trying: before the first connect, after it failed, or after reconnecting gave up.</summary>
+        Idle,
         Connecting,
         Ready,
-        GivenUp,
+        Reconnecting,
     }
 
     public bool IsReady => _state == State.Ready && !context.Lifetime.IsOver;
@@ -49,19 +51,16 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
     /// <returns>Null once the channel is ready, else why it is not, which may be empty.</returns>
     public async Task<string?> ConnectWebSocketAsync()
     {
-        var connection = context.Lifetime.CreateChild();
-        var socket = connection.Own(context.Network.WebSockets.Create());
-        var failure = await OpenAsync(socket, connection) ?? await JoinAsync(socket, connection);
-        if (failure is null)
-            _state = State.Ready;
-        else
-            connection.Dispose();
+        _state = State.Connecting;
+        var failure = await ConnectOnceAsync();
+        _state = failure is null ? State.Ready : State.Idle;
         return failure;
     }
 
+    /// <summary>Starts reconnecting unless the channel is ready or already on its way there.</summary>
     public bool TryReconnect()
     {
-        if (_state != State.GivenUp)
+        if (_state != State.Idle || context.Lifetime.IsOver)
             return false;
 
         Reconnect();
@@ -74,6 +73,16 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
     public void RenewAccessToken(string accessToken) => Send(TopicForRoom, "access_token", JsonObject(("access_token", accessToken)));
 
     public void TrackPresence(JsonText meta) => Send(TopicForRoom, "presence", JsonObject(("event", "track"), ("payload", meta)));
+
+    private async Task<string?> ConnectOnceAsync()
+    {
+        var connection = context.Lifetime.CreateChild();
+        var socket = connection.Own(context.Network.WebSockets.Create());
+        var failure = await OpenAsync(socket, connection) ?? await JoinAsync(socket, connection);
+        if (failure is not null)
+            connection.Dispose();
+        return failure;
+    }
 
     private async Task<string?> OpenAsync(IWebSocket socket, Lifetime connection)
     {
@@ -134,7 +143,7 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
 
     private void Reconnect()
     {
-        _state = State.Connecting;
+        _state = State.Reconnecting;
         context.Events.EnqueueError(RoomEvent.ReconnectingMarker);
         context.Lifetime.Run(WsReconnectLoopAsync);
     }
@@ -146,15 +155,16 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
             if (!await context.Lifetime.WaitAsync(1000 * ReconnectDelaysSeconds[Math.Min(attempt, ReconnectDelaysSeconds.Length - 1)]))
                 return;
 
-            if (await ConnectWebSocketAsync() is null)
+            if (await ConnectOnceAsync() is null)
             {
+                _state = State.Ready;
                 listener.OnReconnected();
                 context.Events.EnqueueError(RoomEvent.ReconnectedMarker);
                 return;
             }
         }
 
-        _state = State.GivenUp;
+        _state = State.Idle;
         listener.OnGaveUp();
     }
 

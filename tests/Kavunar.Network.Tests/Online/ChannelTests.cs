@@ -32,6 +32,25 @@ public sealed class ChannelTests : SimulatedRooms
 
         Assert.Equal("ساخت اتاق آنلاین انجام نشد.", Assert.Single(host.Events).Message);
         Assert.Equal(0, host.Device.OpenSocketCount);
+
+        // Nothing is trying to connect any more, so the player may ask for it.
+        Assert.True(host.Room.TryReconnect());
+        Assert.False(host.Room.TryReconnect());
+        Run(2);
+        Assert.Equal([Reconnecting, Reconnected], host.Texts(Error).Skip(1));
+        Assert.False(host.Room.TryReconnect());
+    }
+
+    [Fact]
+    public void AGuestWithoutASeatAnnouncesNothingAfterAReconnect()
+    {
+        Host();
+        var guest = Join("Bita", guest => guest.Device.Loses = frame => frame.Contains("seatAssigned", StringComparison.Ordinal) || frame.Contains("presence_", StringComparison.Ordinal));
+        guest.Device.CutSockets();
+        Run(5);
+
+        Assert.Equal([Reconnecting, Reconnected], guest.Texts(Error));
+        Assert.Single(guest.Frames, frame => frame.Contains("\"event\":\"track\"", StringComparison.Ordinal));
     }
 
     [Fact]
