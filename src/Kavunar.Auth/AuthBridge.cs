@@ -17,11 +17,10 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public string CurrentEmail { get; private set; } = "";
 
-    /// <summary>The backend session's token; empty for a guest whom the backend does not know.</summary>
+    /// <summary>Empty also for a guest whom the backend does not know.</summary>
     public string CurrentAccessToken { get; private set; } = "";
 
-    /// <summary>Raised whenever <see cref="CurrentAccessToken"/> changes, as a sign-in or a refresh changes it.</summary>
-    public event Action? AccessTokenChanged;
+    public event Action? TokensChanged;
 
     /// <summary>Adopts the id of a guest whom the backend does not know. The current user's own id keeps its session.</summary>
     public void SetLocalUserId(string? userId)
@@ -76,6 +75,6 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
             return;
 
         CurrentAccessToken = accessToken;
-        AccessTokenChanged?.Invoke();
+        TokensChanged?.Invoke();
     }
 }

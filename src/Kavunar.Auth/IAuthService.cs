@@ -14,7 +14,11 @@ public interface IAuthService
 
     string CurrentEmail { get; }
 
+    /// <summary>The backend's access token of the current session; empty when there is none.</summary>
     string CurrentAccessToken { get; }
+
+    /// <summary>Raised on the main thread whenever <see cref="CurrentAccessToken"/> changes: a sign-in, a refresh, a sign-out.</summary>
+    event Action? TokensChanged;
 
     IEnumerable<Wait> GetSessionAsync(Action<AuthResult> callback);
 

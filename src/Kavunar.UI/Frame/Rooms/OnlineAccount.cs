@@ -17,7 +17,7 @@ internal sealed class OnlineAccount : IOnlineAccount
     public OnlineAccount(AuthBridge auth, MainLoop loop)
     {
         (_auth, _runner) = (auth, new RoutineRunner(loop));
-        auth.AccessTokenChanged += () =>
+        auth.TokensChanged += () =>
         {
             if (Current is { } session)
                 SessionRenewed?.Invoke(session);
