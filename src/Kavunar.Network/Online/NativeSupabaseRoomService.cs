@@ -11,7 +11,7 @@ namespace Kavunar.Network.Online;
 public sealed class NativeSupabaseRoomService : IRoomTransport
 {
     /// <summary>Shown in the lobby when a room cannot open for want of a session.</summary>
-    public const string NoSessionText = "ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید و دوباره امتحان کنید.";
+    public const string NoSessionText = "ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید.";
 
     private readonly MainLoop _loop;
     private readonly NetworkEnvironment _network;

@@ -45,7 +45,7 @@ public sealed class IdentityTests : SimulatedRooms
         guest.Room.JoinByCode(Code, guest.Name);
         Run(5);
 
-        Assert.Equal(["ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید و دوباره امتحان کنید."], guest.Texts(Error));
+        Assert.Equal(["ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید."], guest.Texts(Error));
         Assert.Empty(guest.Requests);
         Assert.Equal(0, guest.Device.OpenSocketCount);
         Assert.Null(guest.Room.CurrentRoom);

@@ -48,7 +48,7 @@ public sealed class OnlineAccountTests : IDisposable
         host.HostRoom(RoomTransportKind.Online, GameSelection.ChaharBarg, 2);
         _party.Until(() => host.Message is not null, "a message");
 
-        Assert.Equal("ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید و دوباره امتحان کنید.", host.Message);
+        Assert.Equal("ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید.", host.Message);
         Assert.False(host.IsHosting);
     }
 
