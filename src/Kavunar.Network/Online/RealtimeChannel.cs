@@ -92,19 +92,31 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         return connection.IsOver ? "" : failure;
     }
 
-    /// <summary>Any reply will do, and so will none: only the loss of the socket fails a join.</summary>
+    /// <summary>
+    /// A backend that answers nothing counts as having let the device in. One that refuses the join, as it does a token
+    /// of no session, fails it: the channel would carry nothing.
+    /// </summary>
     private async Task<string?> JoinAsync(IWebSocket socket, Lifetime connection)
     {
         using var joining = connection.CreateChild();
+        var (joinRef, isRefused) = ((_ref + 1).AsText(), false);
         _ws = socket;
-        connection.Run(() => WsReadLoopAsync(socket, connection, acknowledgeJoin: joining.Dispose));
+        connection.Run(() => WsReadLoopAsync(socket, connection, onReply: (reference, isError) =>
+        {
+            if (reference is not null && reference != joinRef)
+                return;
+
+            isRefused |= isError;
+            joining.Dispose();
+        }));
         var config = JsonObject(("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))));
         Send(TopicForRoom, "phx_join", JsonObject(("config", config), ("access_token", context.Session.AccessToken)));
         await joining.WaitAsync(JoinTimeoutMs);
-        return connection.IsOver ? "" : null;
+        return connection.IsOver || isRefused ? "" : null;
     }
 
-    private async Task WsReadLoopAsync(IWebSocket socket, Lifetime connection, Action acknowledgeJoin)
+    /// <param name="onReply">Told of each reply on the room's topic: the reference that it answers, and whether it is a refusal.</param>
+    private async Task WsReadLoopAsync(IWebSocket socket, Lifetime connection, Action<string?, bool> onReply)
     {
         // The backend answers every heartbeat, so silence from one to the next is a connection that died without a word.
         var awaitsAnswer = false;
@@ -121,7 +133,7 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         while (await socket.ReceiveAsync() is { } frame && !connection.IsOver)
         {
             awaitsAnswer = false;
-            ProcessRawWsMessage(frame, acknowledgeJoin);
+            ProcessRawWsMessage(frame, onReply);
         }
 
         connection.Dispose();
@@ -132,11 +144,11 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
         }
     }
 
-    private void ProcessRawWsMessage(string frame, Action acknowledgeJoin)
+    private void ProcessRawWsMessage(string frame, Action<string?, bool> onReply)
     {
         var eventName = JsonField(frame, "event");
         if (eventName == "phx_reply" && JsonField(frame, "topic").After(TopicPrefix) is not null)
-            acknowledgeJoin();
+            onReply(JsonField(frame, "ref"), JsonField(JsonNestedObject(frame, "payload"), "status") == "error");
         else if (eventName is not null && JsonNestedObject(frame, "payload") is { } payload)
             listener.OnFrame(eventName, payload);
     }

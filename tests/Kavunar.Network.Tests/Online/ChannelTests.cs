@@ -21,6 +21,21 @@ public sealed class ChannelTests : SimulatedRooms
     }
 
     [Fact]
+    public void AJoinThatIsRefusedFailsTheRoom()
+    {
+        var host = Add("Arash");
+        host.LoseFramesWith("phx_reply");
+        host.Room.CreateRoom(Code, Seed, host.Name, 2, null);
+        Run(1);
+        host.Device.Inject("""{"topic":"realtime:fourbarg-room-1234","event":"phx_reply","payload":{"status":"ok","response":{}},"ref":"7"}""");
+        host.Device.Inject("""{"topic":"realtime:fourbarg-room-1234","event":"phx_reply","payload":{"status":"error","response":{"reason":"no session"}},"ref":"1"}""");
+        Run(0.1);
+
+        Assert.Equal("ساخت اتاق آنلاین انجام نشد.", Assert.Single(host.Events).Message);
+        Assert.Equal(0, host.Device.OpenSocketCount);
+    }
+
+    [Fact]
     public void AConnectThatHangsFailsAfterTenSeconds()
     {
         var host = Add("Arash");
