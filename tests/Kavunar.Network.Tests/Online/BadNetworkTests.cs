@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kavunar.Testing.Simulation;
 using static System.FormattableString;
 
@@ -49,7 +50,9 @@ public sealed class BadNetworkTests
 
             Assert.Equal(Enumerable.Range(0, seats), Players.Select(SeatOf).Order());
             Assert.All(Players, Check);
-            return [.. Players.SelectMany(player => player.Events, (_, e) => e.ToString()), .. Players.SelectMany(player => player.Frames)];
+            // Tokens are the backend's secrets, and no seed makes them.
+            var frames = Players.SelectMany(player => player.Frames).Select(frame => Regex.Replace(frame, "\"access_token\":\"[^\"]*\"", "\"access_token\":\"…\""));
+            return [.. Players.SelectMany(player => player.Events, (_, e) => e.ToString()), .. frames];
         }
 
         private static int SeatOf(OnlinePeer player) => Assert.Single(player.Of(GameStarted).Select(e => e.SeatIndex).Distinct());

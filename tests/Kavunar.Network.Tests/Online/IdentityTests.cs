@@ -8,19 +8,23 @@ public sealed class IdentityTests : SimulatedRooms
     {
         var players = RunningGame(2);
         var guest = players[1];
+        var before = guest.Account.Session.AccessToken;
         guest.Account.Refresh();
+        var after = guest.Account.Session.AccessToken;
         guest.Room.SendMove("N1|10:1;");
         Run(2);
 
-        Assert.Contains(guest.Frames, frame => frame.StartsWith("""{"topic":"realtime:fourbarg-room-1234","event":"access_token","payload":{"access_token":"token-of-bita-1"}""", StringComparison.Ordinal));
+        var renewal = $$"""{"topic":"realtime:fourbarg-room-1234","event":"access_token","payload":{"access_token":"{{after}}"},"ref":""";
+        Assert.Contains(guest.Frames, frame => frame.StartsWith(renewal, StringComparison.Ordinal));
         var bearers = guest.Requests.Select(call => call.Headers["Authorization"]).Distinct();
-        Assert.Equal(["Bearer token-of-bita-0", "Bearer token-of-bita-1"], bearers);
-        Assert.Equal("Bearer token-of-bita-1", guest.Requests[^1].Headers["Authorization"]);
+        Assert.Equal(["Bearer " + before, "Bearer " + after], bearers);
+        Assert.Equal("Bearer " + after, guest.Requests[^1].Headers["Authorization"]);
 
         // A channel that is joined again after a loss joins with the token of the day.
         guest.Device.CutSockets();
         Run(3);
-        Assert.Contains("\"access_token\":\"token-of-bita-1\"", guest.Frames.Last(frame => frame.Contains("phx_join", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Contains($"\"access_token\":\"{after}\"", guest.Frames.Last(frame => frame.Contains("phx_join", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Equal([RoomEvent.ReconnectingMarker, RoomEvent.ReconnectedMarker], guest.Texts(Error));
     }
 
     [Fact]
@@ -32,8 +36,8 @@ public sealed class IdentityTests : SimulatedRooms
         Run(0.5);
 
         Assert.Equal("a-stored-id", room.HostId);
-        Assert.Equal(("arash", "arash"), (host.Only(HostStarted).PlayerId, host.Room.CurrentRoom!.HostId));
-        Assert.Contains("\"host_id\":\"arash\"", host.Requests[1].JsonBody, StringComparison.Ordinal);
+        Assert.Equal((host.Id, host.Id), (host.Only(HostStarted).PlayerId, host.Room.CurrentRoom!.HostId));
+        Assert.Contains($"\"host_id\":\"{host.Id}\"", host.Requests[1].JsonBody, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class MoveTests : SimulatedRooms
     public void TheCursorHas64BitsAndRewindsOverTheLastFourRows()
     {
         var rows = "01234".Select(digit => $$"""{"id":500000000{{digit}},"player_id":"arash","move_sequence":1,"payload":"x"}""");
-        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, $"[{string.Join(',', rows)}]"));
+        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, WithIds($"[{string.Join(',', rows)}]")));
         Run(1.5);
         Assert.Contains("&id=gt.5000000004&", LastPoll(), StringComparison.Ordinal);
 
@@ -124,7 +124,7 @@ public sealed class MoveTests : SimulatedRooms
         Run(0.1);
 
         Assert.Equal(["سلام", "سلام", "a|b%", filler + "1", filler, "%zz"], _host.Texts(ChatMessage));
-        Assert.Equal([("Bita", "bita"), ("بازیکن", "bita")], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
+        Assert.Equal([("Bita", _guest.Id), ("بازیکن", _guest.Id)], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
         Assert.False(_guest.Has(ChatMessage));
     }
 }

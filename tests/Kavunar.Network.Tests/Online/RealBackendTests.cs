@@ -21,7 +21,7 @@ public sealed class RealBackendTests : SocketRooms
     public void ARoomLivesThroughARestartOfTheBackend(int seats)
     {
         var backend = Own(new LoopbackBackend());
-        var players = FillRoom(backend.Url, seats);
+        var players = FillRoom(backend, seats);
         var host = players[0];
         host.Room.StartGame();
         Until(() => players.All(player => player.Has(GameStarted)));
@@ -48,7 +48,7 @@ public sealed class RealBackendTests : SocketRooms
 
         players.ForEach(player => player.Room.Stop());
         Until(() => backend.Service.MemberCount == 0);
-        var latecomer = Device(backend.Url, "دیر");
+        var latecomer = Device(backend.Url, "دیر", backend);
         latecomer.Room.JoinByCode("1234", latecomer.Name);
         Until(() => latecomer.Texts(PlayerLeft).Contains("میزبان اتاق را بست."), IdleStep);
 
@@ -136,9 +136,9 @@ public sealed class RealBackendTests : SocketRooms
         return WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true });
     }
 
-    private List<Peer> FillRoom(string url, int seats)
+    private List<Peer> FillRoom(LoopbackBackend backend, int seats)
     {
-        List<Peer> players = [.. new[] { "آرش", "بیتا", "کوروش", "دارا" }.Take(seats).Select(name => Device(url, name))];
+        List<Peer> players = [.. new[] { "آرش", "بیتا", "کوروش", "دارا" }.Take(seats).Select(name => Device(backend.Url, name, backend))];
         var room = players[0].Room.CreateRoom("1234", 77, players[0].Name, seats, "hokm");
         Until(() => players[0].Has(HostStarted));
         foreach (var guest in players.Skip(1))
@@ -150,10 +150,10 @@ public sealed class RealBackendTests : SocketRooms
         return players;
     }
 
-    private Peer Device(string url, string name)
+    private Peer Device(string url, string name, LoopbackBackend? backend = null)
     {
         var network = NetworkEnvironment.Real() with { GetVariable = _ => null };
-        var account = new TestAccount(Guid.NewGuid().ToString());
+        var account = backend is null ? new TestAccount(name) : new TestAccount(() => backend.Service);
         return Add(name, loop => new NativeSupabaseRoomService(loop, network, Own(new SystemHttpClient()), new PackagedConfig($$"""{"supabaseUrl":"{{url}}/"}"""), account));
     }
 }

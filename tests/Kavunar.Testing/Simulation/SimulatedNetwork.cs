@@ -18,7 +18,8 @@ public sealed class SimulatedNetwork : IDisposable
     {
         Clock = clock;
         Random = new Random(seed);
-        Backend = new BackendService(new BackendOptions(), clock);
+        // User ids too follow from the seed, without changing the faults that it picks.
+        Backend = new BackendService(new BackendOptions(), clock, new Random(~seed));
         _everySecond = clock.CreateTimer(_ => PassSecond(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
