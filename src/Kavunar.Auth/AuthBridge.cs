@@ -17,19 +17,19 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public string CurrentEmail { get; private set; } = "";
 
-    /// <summary>Empty also for a guest whom the backend does not know.</summary>
-    public string CurrentAccessToken { get; private set; } = "";
+    public string CurrentAccessToken => _native.AccessToken;
 
-    public event Action? TokensChanged;
+    public event Action? TokensChanged
+    {
+        add => _native.TokensChanged += value;
+        remove => _native.TokensChanged -= value;
+    }
 
-    /// <summary>Adopts the id of a guest whom the backend does not know. The current user's own id keeps its session.</summary>
+    /// <summary>Adopts the id of a guest whom the backend does not know.</summary>
     public void SetLocalUserId(string? userId)
     {
-        if (string.IsNullOrWhiteSpace(userId) || userId == CurrentUserId)
-            return;
-
-        CurrentUserId = userId;
-        SetAccessToken("");
+        if (!string.IsNullOrWhiteSpace(userId))
+            CurrentUserId = userId;
     }
 
     public string GetCurrentAvatar()
@@ -63,18 +63,5 @@ public sealed class AuthBridge(AuthHost host, string backendUrl, string anonKey)
 
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback) => _native.SignInWithGoogleAsync(Stamp + callback, GoogleTimeoutSeconds);
 
-    private void Stamp(AuthResult result)
-    {
-        (CurrentUserId, CurrentEmail) = result.HasUser ? (result.UserId, result.Email) : ("", "");
-        SetAccessToken(result.HasUser ? result.AccessToken : "");
-    }
-
-    private void SetAccessToken(string accessToken)
-    {
-        if (accessToken == CurrentAccessToken)
-            return;
-
-        CurrentAccessToken = accessToken;
-        TokensChanged?.Invoke();
-    }
+    private void Stamp(AuthResult result) => (CurrentUserId, CurrentEmail) = result.HasUser ? (result.UserId, result.Email) : ("", "");
 }

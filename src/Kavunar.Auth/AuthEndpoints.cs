@@ -11,7 +11,9 @@ internal sealed class AuthEndpoints(IHttpClient http, string backendUrl, string 
     private static readonly TimeSpan ShortLimit = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan LongLimit = TimeSpan.FromSeconds(10);
 
-    public string GoogleSignInUrl => Url("authorize?provider=google&redirect_to=" + Uri.EscapeDataString(SignInRedirectReceiver.Address));
+    /// <param name="challenge">The S256 challenge of the sign-in's code verifier.</param>
+    public string GoogleSignInUrl(string challenge) =>
+        Url($"authorize?provider=google&redirect_to={Uri.EscapeDataString(SignInRedirectReceiver.Address)}&code_challenge={challenge}&code_challenge_method=s256");
 
     public Task<TokenReply> SignUpGuestAsync() => RequestTokensAsync("signup", "{}", LongLimit);
 
@@ -22,6 +24,9 @@ internal sealed class AuthEndpoints(IHttpClient http, string backendUrl, string 
 
     public Task<TokenReply> RefreshAsync(string refreshToken) =>
         RequestTokensAsync("token?grant_type=refresh_token", $$"""{"refresh_token":"{{Escape(refreshToken)}}"}""", ShortLimit);
+
+    public Task<TokenReply> ExchangeCodeAsync(string code, string verifier) =>
+        RequestTokensAsync("token?grant_type=pkce", $$"""{"auth_code":"{{Escape(code)}}","code_verifier":"{{Escape(verifier)}}"}""", LongLimit);
 
     public async Task<AuthResult> RecoverAsync(string email)
     {

@@ -14,11 +14,21 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
 
     private const float PollSeconds = 2;
 
+    /// <summary>How long before the access token runs out it is renewed, and how long a renewal that failed waits to try again.</summary>
+    private static readonly TimeSpan RenewalMargin = TimeSpan.FromSeconds(60);
+
     private readonly AuthEndpoints _backend = new(host.Http, backendUrl, anonKey);
-    private readonly StoredSession _stored = new(host.Store, host.Cipher);
-    private readonly PendingSignIn _pending = new(host.Store, host.Loop.Clock);
+    private readonly StoredSession _stored = new(host.Store, host.Cipher, host.Loop.Log);
+    private readonly PendingSignIn _pending = new(host.Store, host.Cipher, host.Loop.Clock);
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
+    private ITimer? _renewal;
+
+    /// <summary>Raised on the main thread whenever <see cref="AccessToken"/> changes.</summary>
+    public event Action? TokensChanged;
+
+    /// <summary>The access token of the session in memory; empty when there is none.</summary>
+    public string AccessToken => _session?.AccessToken ?? "";
 
     public IEnumerable<Wait> TryRestoreSessionAsync(Action<AuthResult> callback) =>
         AsRoutine(async _ => await RestoreOnceAsync() ?? _session ?? AuthResult.Failure("no saved session"), callback);
@@ -36,19 +46,30 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     /// <summary>The session is cleared before the backend is told, so that stopping the routine cannot leave the player signed in.</summary>
     public IEnumerable<Wait> SignOutAsync(Action<AuthResult> callback)
     {
-        var accessToken = _session?.AccessToken ?? "";
+        var (accessToken, sealedRefreshToken) = (AccessToken, _stored.SealedRefreshToken);
         ClearSession();
-        yield return Wait.For(_backend.SignOutAsync(accessToken));
-        callback(AuthResult.Success("", "", ""));
+        yield return Wait.For(AsRoutine(
+            async _ =>
+            {
+                await EndAtBackendAsync(accessToken, sealedRefreshToken);
+                return AuthResult.Success("", "", "");
+            },
+            callback));
     }
 
     public IEnumerable<Wait> SignInWithGoogleAsync(Action<AuthResult> callback, float timeoutSeconds)
     {
         var outcome = AuthResult.Failure("مهلت ورود با گوگل تمام شد. دوباره امتحان کنید.");
-        _pending.Begin(TimeSpan.FromSeconds(timeoutSeconds));
+        var verifier = CodeVerifier.Create();
+        Task<string> sealing = null!;
+        host.Loop.Run(() => sealing = host.Cipher.EncryptAsync(verifier));
+        if (!sealing.IsCompleted)
+            yield return Wait.For(sealing);
+
+        _pending.Begin(TimeSpan.FromSeconds(timeoutSeconds), sealing.Result);
         try
         {
-            yield return Wait.For(SignInWithGoogleDeviceAsync(result => outcome = result, timeoutSeconds));
+            yield return Wait.For(SignInWithGoogleDeviceAsync(CodeVerifier.ChallengeOf(verifier), result => outcome = result, timeoutSeconds));
         }
         finally
         {
@@ -59,11 +80,11 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     }
 
     /// <summary>Opens the browser and watches the store for the session that the redirect's receiver puts there.</summary>
-    private IEnumerable<Wait> SignInWithGoogleDeviceAsync(Action<AuthResult> onSignedIn, float timeoutSeconds)
+    private IEnumerable<Wait> SignInWithGoogleDeviceAsync(string challenge, Action<AuthResult> onSignedIn, float timeoutSeconds)
     {
         var before = _stored.ReadVersion();
         host.Schemes.Register(SignInRedirectReceiver.Scheme);
-        if (!host.Links.Open(_backend.GoogleSignInUrl))
+        if (!host.Links.Open(_backend.GoogleSignInUrl(challenge)))
             host.Loop.Log.Info("[Auth] The browser could not be opened");
 
         AuthResult found = default;
@@ -76,6 +97,15 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
 
         if (found.HasUser)
             onSignedIn(found);
+    }
+
+    /// <summary>Without an access token, as after one could not be decrypted, a refresh gets one, so that the session still ends.</summary>
+    private async Task EndAtBackendAsync(string accessToken, string sealedRefreshToken)
+    {
+        if (string.IsNullOrWhiteSpace(accessToken) && sealedRefreshToken.Length > 0 && await host.Cipher.DecryptAsync(sealedRefreshToken) is { Length: > 0 } refreshToken)
+            accessToken = (await _backend.RefreshAsync(refreshToken)).Result.AccessToken;
+        if (!string.IsNullOrWhiteSpace(accessToken))
+            await _backend.SignOutAsync(accessToken);
     }
 
     // A sign-in that its screen has given up on must not replace the session of one that came after it.
@@ -91,11 +121,20 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     {
         var version = _stored.ReadVersion();
         var refreshToken = await _stored.ReadRefreshTokenAsync();
-        if (!string.IsNullOrWhiteSpace(refreshToken))
-            return await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+        if (string.IsNullOrWhiteSpace(refreshToken))
+            return await AdoptStoredUserAsync();
 
+        var result = await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+
+        // Another copy of the game stored a session while this one asked: that session is the one to go on with.
+        return result.HasUser || _stored.ReadVersion() == version ? result : await AdoptStoredUserAsync() ?? result;
+    }
+
+    private async Task<AuthResult?> AdoptStoredUserAsync()
+    {
         var user = await _stored.ReadUserAsync();
-        _session = user ?? _session;
+        if (user is not null)
+            Adopt(user);
         return user;
     }
 
@@ -106,14 +145,43 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         if (!await _stored.TryWriteAsync(reply, isStillWanted))
             return AuthResult.Failure("no saved session");
 
-        _session = AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken);
+        Adopt(AuthResult.Success(reply.Result.UserId, reply.Result.Email, reply.Result.AccessToken));
+        RenewBefore(reply.Lifetime);
         return reply.Result;
     }
 
     private void ClearSession()
     {
-        _session = null;
+        Adopt(null);
+        RenewBefore(null);
         _stored.Clear();
+    }
+
+    /// <summary>Refreshes the session shortly before its access token runs out, so that rooms and requests keep working.</summary>
+    private void RenewBefore(TimeSpan? lifetime)
+    {
+        _renewal?.Dispose();
+        _renewal = null;
+        if (lifetime is not { } left || SynchronizationContext.Current is not { } mainLoop)
+            return;
+
+        var due = left > 2 * RenewalMargin ? left - RenewalMargin : left / 2;
+        _renewal = host.Loop.Clock.CreateTimer(_ => mainLoop.Post(_ => _ = RenewAsync(), null), null, due, Timeout.InfiniteTimeSpan);
+    }
+
+    // Without an answer it tries again; a refusal is final, and the next launch shows the sign-in choice.
+    private async Task RenewAsync()
+    {
+        if (_session is not null && await RestoreOnceAsync() is { Ok: false, Error: TokenReply.NoReply } && _session is not null)
+            RenewBefore(2 * RenewalMargin);
+    }
+
+    private void Adopt(AuthResult? session)
+    {
+        var before = AccessToken;
+        _session = session;
+        if (AccessToken != before)
+            TokensChanged?.Invoke();
     }
 
     /// <summary>Waits for work that lives on the main loop. Stopping the routine tells the work so, but does not end it.</summary>

@@ -1,20 +1,27 @@
+using System.Globalization;
 using Kavunar.Platform.Devices;
 using static Kavunar.Auth.AuthJson;
 
 namespace Kavunar.Auth;
 
 /// <summary>What a sign-up or a grant answered.</summary>
-internal sealed class TokenReply(AuthResult result, string refreshToken = "")
+internal sealed class TokenReply(AuthResult result, string refreshToken = "", TimeSpan? lifetime = null)
 {
+    /// <summary>The error of a request that got no answer at all.</summary>
+    public const string NoReply = "empty response";
+
     public AuthResult Result => result;
 
     /// <summary>Blank when the reply carried none.</summary>
     public string RefreshToken => refreshToken;
 
+    /// <summary>How long the access token is good for; null when the reply did not say.</summary>
+    public TimeSpan? Lifetime => lifetime;
+
     public static TokenReply ParseTokenResponse(HttpReply reply)
     {
         if (string.IsNullOrWhiteSpace(reply.Text))
-            return Failure("empty response");
+            return Failure(NoReply);
 
         var json = Parse(reply.Text);
         var error = FirstNonBlank(
@@ -33,7 +40,10 @@ internal sealed class TokenReply(AuthResult result, string refreshToken = "")
         var email = ExtractField(user, "email");
         var access = ExtractField(json, "access_token");
         var result = string.IsNullOrWhiteSpace(access) ? AuthResult.ConfirmPending(id, email) : AuthResult.Success(id, email, access);
-        return new TokenReply(result, ExtractField(json, "refresh_token"));
+        var lifetime = double.TryParse(ExtractField(json, "expires_in"), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+            ? TimeSpan.FromSeconds(seconds)
+            : (TimeSpan?)null;
+        return new TokenReply(result, ExtractField(json, "refresh_token"), lifetime);
     }
 
     private static TokenReply Failure(string error) => new(AuthResult.Failure(error));

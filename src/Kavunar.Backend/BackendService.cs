@@ -22,13 +22,12 @@ public sealed class BackendService : IDisposable
     private readonly AuthApi _auth;
     private readonly ChannelHub _channels;
 
-    /// <param name="random">Where user ids come from, for a run that must replay. Tokens never come from it.</param>
-    public BackendService(BackendOptions options, TimeProvider clock, Random? random = null)
+    public BackendService(BackendOptions options, TimeProvider clock)
     {
         _anonKey = options.AnonKey;
         _database = new Database(options.DataFolder);
         _rest = new RestApi(_database, clock);
-        _auth = new AuthApi(new AccountStore(_database, random ?? Random.Shared), options.TestSignIn);
+        _auth = new AuthApi(new AccountStore(_database, clock), options.TestSignIn);
         _channels = new ChannelHub(clock);
     }
 

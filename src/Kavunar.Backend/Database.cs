@@ -24,6 +24,26 @@ internal sealed class Database : IDisposable
 
     public void RunScript(string sql) => Execute(_connection, sql);
 
+    /// <summary>Runs the statements of the work as one commit, which no other thread's statements join.</summary>
+    public T Atomically<T>(Func<T> work)
+    {
+        lock (_gate)
+        {
+            Execute(_connection, "BEGIN IMMEDIATE");
+            try
+            {
+                var result = work();
+                Execute(_connection, "COMMIT");
+                return result;
+            }
+            catch
+            {
+                Execute(_connection, "ROLLBACK");
+                throw;
+            }
+        }
+    }
+
     /// <summary>Moves the log into the file and onto the disk, nearly all of it while statements go on running.</summary>
     public void Checkpoint()
     {

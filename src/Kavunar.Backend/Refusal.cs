@@ -3,6 +3,11 @@ namespace Kavunar.Backend;
 /// <summary>Ends a request that the backend will not serve.</summary>
 internal sealed class Refusal(int status, string code, string message) : Exception(message)
 {
+    public int Status => status;
+
+    /// <summary>What the reply's error member says, such as "invalid_grant".</summary>
+    public string Code => code;
+
     public static Refusal BadRequest(string message) => new(400, "bad_request", message);
 
     public static Refusal NotFound() => new(404, "not_found", "There is no such table or endpoint.");

@@ -1,20 +1,22 @@
 using System.Runtime.InteropServices;
 using Kavunar.Desktop.Devices;
 using Kavunar.Platform.Routines;
-using Kavunar.UI;
+using Kavunar.Platform.Scene;
 
 namespace Kavunar.Desktop;
 
 /// <summary>Runs the app in its window: at most sixty frames a second, and asleep while nothing is due.</summary>
-internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
+/// <param name="tick">One frame of whatever the stage shows.</param>
+internal sealed unsafe class EventLoop(GameWindow window, Stage stage, Action tick)
 {
     private const double FrameSeconds = 1.0 / 60;
 
-    private readonly MainLoop _loop = app.Stage.Loop;
-    private readonly SdlInput _input = new(window, app.Stage);
+    private readonly MainLoop _loop = stage.Loop;
+    private readonly SdlInput _input = new(window, stage);
     private double _nextFrameAt;
     private bool _hadEvent;
     private bool _closed;
+    private volatile bool _calledForward;
 
     private double UntilFrame => Math.Max(_nextFrameAt, _hadEvent ? 0 : _loop.NextTickAt) - _loop.Elapsed;
 
@@ -33,11 +35,29 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
             SDL_Event next;
             for (var arrived = SDL_WaitEventTimeout(&next, Milliseconds(UntilFrame)); arrived; arrived = SDL_PollEvent(&next))
                 Receive(next);
+            if (_calledForward)
+                _loop.Guard(ComeForward);
             if (UntilFrame <= 0)
                 _loop.Guard(Frame);
         }
 
         _loop.WakeRequested -= Interrupt;
+    }
+
+    /// <summary>Closes the window as its close button does. Safe from any thread.</summary>
+    public static void Close() => Push(SDL_EventType.SDL_EVENT_QUIT);
+
+    /// <summary>Brings the window forward, where the system allows. Safe from any thread.</summary>
+    public void CallForward()
+    {
+        _calledForward = true;
+        Interrupt();
+    }
+
+    private void ComeForward()
+    {
+        _calledForward = false;
+        window.BringForward();
     }
 
     private static int Milliseconds(double seconds) => double.IsInfinity(seconds) ? -1 : (int)Math.Ceiling(Math.Clamp(seconds, 0, 3600) * 1000);
@@ -80,9 +100,9 @@ internal sealed unsafe class EventLoop(GameWindow window, KavunarController app)
     {
         _nextFrameAt = Math.Max(_nextFrameAt + FrameSeconds, _loop.Elapsed + (FrameSeconds / 2));
         _hadEvent = false;
-        app.Tick();
-        window.SetTyping(app.Stage.Keyboard.Focused is not null);
+        tick();
+        window.SetTyping(stage.Keyboard.Focused is not null);
         if (!window.IsMinimized)
-            window.Present(app.Stage);
+            window.Present(stage);
     }
 }

@@ -68,6 +68,13 @@ internal sealed unsafe class GameWindow : IDisposable
             _ = typing ? SDL_StartTextInput(_window) : SDL_StopTextInput(_window);
     }
 
+    /// <summary>Restores and raises the window. A window manager may refuse to give it the focus.</summary>
+    public void BringForward()
+    {
+        SDL_RestoreWindow(_window);
+        SDL_RaiseWindow(_window);
+    }
+
     public void ShowIcon()
     {
         using var icon = SKBitmap.Decode(DirectoryAssets.Packaged.Read("AppIcon.png"), new SKImageInfo(256, 256, SKColorType.Bgra8888, SKAlphaType.Unpremul));

@@ -17,5 +17,5 @@ public static class FourBargLog
     internal static string Captured(string name, Card card, int count, bool sur) =>
         Invariant($"{name} با {card}، {count} کارت گرفت") + (sur ? SurEnding : ".");
 
-    internal static string TookLeftovers(string name) => $"کارتهای باقیمانده زمین به {name} رسید.";
+    internal static string TookLeftovers(string name) => $"کارت‌های باقی‌مانده زمین به {name} رسید.";
 }

@@ -7,7 +7,7 @@ internal static class Refusals
 
     public const string GameOver = "بازی تمام شده است.";
     public const string FourBargCardNotHeld = "این کارت در دست بازیکن نیست.";
-    public const string JackOnEmptyTable = "وقتی زمین خالی است نمیتوانید سرباز بازی کنید، مگر فقط سرباز داشته باشید.";
+    public const string JackOnEmptyTable = "وقتی زمین خالی است نمی‌توانید سرباز بازی کنید، مگر فقط سرباز داشته باشید.";
     public const string InvalidCapture = "انتخاب گرفتن معتبر نیست.";
 
     public const string HandOver = "دست تمام شده است.";

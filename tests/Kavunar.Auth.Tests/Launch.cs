@@ -11,11 +11,13 @@ internal sealed class Launch : ILinkOpener
 {
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromMinutes(1);
 
-    private readonly SemaphoreSlim _woken = new(0);
+    private readonly SemaphoreSlim _woken;
     private readonly MainLoop _loop;
 
-    public Launch(IHttpClient http, IKeyValueStore? store = null, ITokenCipher? cipher = null, string url = "http://backend/")
+    /// <param name="woken">Shared by launches that run side by side.</param>
+    public Launch(IHttpClient http, IKeyValueStore? store = null, ITokenCipher? cipher = null, string url = "http://backend/", SemaphoreSlim? woken = null)
     {
+        _woken = woken ?? new SemaphoreSlim(0);
         _loop = new MainLoop(Clock, Log);
         _loop.WakeRequested += () => _woken.Release();
         Store = store ?? new MemoryStore();
@@ -59,6 +61,16 @@ internal sealed class Launch : ILinkOpener
     }
 
     public void Tick() => _loop.Tick();
+
+    /// <summary>Lets work off the main thread come back until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition) => RunSideBySide([this], condition);
+
+    /// <summary>Ticks launches that share one semaphore, each in turn, until the condition holds.</summary>
+    public static void RunSideBySide(Launch[] launches, Func<bool> condition)
+    {
+        for (Array.ForEach(launches, launch => launch.Tick()); !condition(); Array.ForEach(launches, launch => launch.Tick()))
+            Assert.True(launches[0]._woken.Wait(GiveUpAfter));
+    }
 
     bool ILinkOpener.Open(string url)
     {

@@ -66,9 +66,16 @@ public sealed class LoopbackTests : IDisposable
         Assert.All(files, file => Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), file));
 
         Directory.Delete(Path.Combine(_data.Path, "keys"), recursive: true);
-        app = NewLaunch();
-        var restored = app.Run(app.Auth.GetSessionAsync);
-        Assert.Equal((user.UserId, "sara@example.ir", ""), (restored.UserId, restored.Email, restored.AccessToken));
+        var logged = new List<string>();
+        for (var launch = 0; launch < 2; launch++, logged.AddRange(app.Log.Lines))
+        {
+            app = NewLaunch();
+            var restored = app.Run(app.Auth.GetSessionAsync);
+            Assert.Equal((user.UserId, "sara@example.ir", ""), (restored.UserId, restored.Email, restored.AccessToken));
+        }
+
+        Assert.Equal(["[Auth] A stored token could not be decrypted, and was removed"], logged.Concat(_log.Lines).Where(line => line.Contains("decrypt")));
+        Assert.False(NewStore().HasKey("Kavunar.AuthRefreshToken") || NewStore().HasKey("Kavunar.AuthToken"));
     }
 
     [Fact]
@@ -77,21 +84,59 @@ public sealed class LoopbackTests : IDisposable
         var app = NewLaunch();
         app.Run(app.Auth.SignInAnonAsync);
         var signIn = app.Start(app.Auth.SignInWithGoogleAsync);
+        app.RunUntil(() => app.OpenedLinks.Count > 0);
         Assert.Equal(["kavunar"], app.Registrar.Schemes);
-        Assert.Equal([_backend.Url + "/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback"], app.OpenedLinks);
+        Assert.StartsWith(_backend.Url + "/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback&code_challenge=", Assert.Single(app.OpenedLinks));
 
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
-        using var page = await browser.GetAsync(app.OpenedLinks[0]);
-        var receiver = new SignInRedirectReceiver(NewStore(), NewCipher(), app.Clock);
+        async Task<string> RedirectOf(string page) => (await browser.GetAsync(page)).Headers.Location!.OriginalString;
+        var redirect = await RedirectOf(app.OpenedLinks[0]);
+        var othersRedirect = await RedirectOf(app.OpenedLinks[0].Split("&code_challenge=")[0] + "&code_challenge=" + new string('A', 43) + "&code_challenge_method=s256");
+        var receiver = new SignInRedirectReceiver(NewStore(), NewCipher(), app.Clock, _http, _backend.Url, LoopbackBackend.AnonKey, _log);
+        var guestsToken = await StoredRefreshTokenAsync();
+        Assert.False(await receiver.ReceiveAsync(othersRedirect));
+        Assert.False(await receiver.ReceiveAsync(redirect + "#access_token=a&refresh_token=r"));
+        Assert.Equal(guestsToken, await StoredRefreshTokenAsync());
+
         app.Auth.SaveAvatar("before");
-        Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
+        Assert.True(await receiver.ReceiveAsync(redirect));
         Assert.Equal("before", NewStore().GetString("Kavunar.Avatar"));
         app.Auth.SaveAvatar("after");
 
         Assert.Equal("test-account@kavunar.invalid", app.Finish(signIn).Email);
+        Assert.False(await receiver.ReceiveAsync(redirect));
+        var again = app.Start(app.Auth.SignInWithGoogleAsync);
+        app.RunUntil(() => app.OpenedLinks.Count > 1);
+        var signedIn = await StoredRefreshTokenAsync();
+        Assert.False(await receiver.ReceiveAsync(redirect));
+        Assert.Equal(signedIn, await StoredRefreshTokenAsync());
+        again.Stop();
         app = NewLaunch();
         app.Run(app.Auth.GetSessionAsync);
         Assert.Equal(("test-account@kavunar.invalid", "after"), (app.Auth.CurrentEmail, app.Auth.GetCurrentAvatar()));
+    }
+
+    [Fact]
+    public async Task TwoCopiesStartedInOneFrameOnOneStoreKeepTheSession()
+    {
+        var app = NewLaunch();
+        var user = app.Run(app.Auth.SignInAnonAsync).UserId;
+        DataProtectionCipher[] ciphers = [NewCipher(), NewCipher()];
+        await Task.WhenAll(ciphers.Select(cipher => cipher.EncryptAsync("")));
+
+        for (var run = 0; run < 100; run++)
+        {
+            var woken = new SemaphoreSlim(0);
+            Launch[] copies = [.. ciphers.Select(cipher => new Launch(_http, NewStore(), cipher, _backend.Url, woken))];
+            var restores = (run % 2 == 0 ? copies : copies.Reverse()).Select(copy => copy.Start(copy.Auth.GetSessionAsync)).ToList();
+            Launch.RunSideBySide(copies, () => restores.TrueForAll(restore => !restore.IsRunning));
+
+            Assert.All(copies, copy => Assert.Equal((run, user), (run, copy.Results.Single().UserId)));
+            Assert.Equal(copies[0].Auth.CurrentAccessToken, copies[1].Auth.CurrentAccessToken);
+        }
+
+        app = NewLaunch();
+        Assert.Equal(user, app.Run(app.Auth.GetSessionAsync).UserId);
     }
 
     private FileStore NewStore() => new(_data.Path, _log);

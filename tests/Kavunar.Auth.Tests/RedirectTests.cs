@@ -1,11 +1,16 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
 using Kavunar.Auth.Redirect;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing;
 
 namespace Kavunar.Auth.Tests;
 
 public sealed class RedirectTests
 {
-    private const string Redirect = "kavunar://auth/callback#access_token=a&refresh_token=r%2B1&token_type=bearer";
+    private const string Redirect = "kavunar://auth/callback?code=c%2B1";
 
     private readonly ScriptedHttp _http = new(ScriptedHttp.Tokens("u", "refresh"));
     private readonly Launch _app;
@@ -14,7 +19,7 @@ public sealed class RedirectTests
     public RedirectTests()
     {
         _app = new Launch(_http);
-        _receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock);
+        _receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, _http, "http://backend/", LoopbackBackend.AnonKey, _app.Log);
     }
 
     [Fact]
@@ -30,7 +35,7 @@ public sealed class RedirectTests
     }
 
     [Fact]
-    public async Task ARedirectIsTakenOnceAndOnlyWhileASignInWaits()
+    public async Task ACodeIsTradedWithTheWaitingSignInsVerifierOnceAndOnlyWhileItWaits()
     {
         Assert.False(await _receiver.ReceiveAsync(Redirect));
 
@@ -41,28 +46,61 @@ public sealed class RedirectTests
         _app.Start(_app.Auth.SignInWithGoogleAsync);
         _app.Clock.Advance(121);
         Assert.False(await _receiver.ReceiveAsync(Redirect));
+        Assert.Empty(_http.Calls);
         Assert.False(_app.Store.HasKey("Kavunar.AuthRefreshToken"));
 
         var waiting = _app.Start(_app.Auth.SignInWithGoogleAsync);
+        var storedVerifier = _app.Store.GetString("Kavunar.AuthPendingVerifier");
         Assert.True(await _receiver.ReceiveAsync(Redirect));
-        Assert.False(await _receiver.ReceiveAsync("kavunar://auth/callback#refresh_token=second"));
+        Assert.False(await _receiver.ReceiveAsync("kavunar://auth/callback?code=second"));
         Assert.Equal("u", _app.Finish(waiting).UserId);
-        Assert.Equal("""{"refresh_token":"r+1"}""", _http.Calls[0].JsonBody);
+
+        var exchange = JsonElement.Parse(_http.Calls[0].JsonBody!);
+        var verifier = exchange.GetProperty("code_verifier").GetString()!;
+        Assert.Equal(("http://backend/auth/v1/token?grant_type=pkce", "c+1"), (_http.Calls[0].Url, exchange.GetProperty("auth_code").GetString()));
+        Assert.Equal(
+            $"http://backend/auth/v1/authorize?provider=google&redirect_to=kavunar%3A%2F%2Fauth%2Fcallback&code_challenge={Challenge(verifier)}&code_challenge_method=s256",
+            _app.OpenedLinks[^1]);
+        Assert.Equal(verifier, await new ReversingCipher().DecryptAsync(storedVerifier));
+        Assert.NotEqual(verifier, storedVerifier);
+        Assert.False(_app.Store.HasKey("Kavunar.AuthPendingVerifier"));
     }
 
     [Theory]
-    [InlineData("kavunar://auth/callback/#refresh_token=r", true)]
-    [InlineData("kavunar://auth/callback?refresh_token=r", true)]
-    [InlineData("kavunar://auth/callback?error=access_denied#error=access_denied", false)]
+    [InlineData("kavunar://auth/callback/?code=c", true)]
+    [InlineData("kavunar://auth/callback?code=c", true)]
+    [InlineData("kavunar://auth/callback#access_token=a&refresh_token=r&token_type=bearer", false)]
+    [InlineData("kavunar://auth/callback?refresh_token=r", false)]
+    [InlineData("kavunar://auth/callback?code=c#access_token=a", false)]
+    [InlineData("kavunar://auth/callback?code=c&provider_token=p", false)]
+    [InlineData("kavunar://auth/callback?code=c&code=d", false)]
+    [InlineData("kavunar://auth/callback#code=c", false)]
+    [InlineData("kavunar://auth/callback?error=access_denied", false)]
     [InlineData("kavunar://auth/callback", false)]
-    [InlineData("kavunar://auth/callbacks#refresh_token=r", false)]
-    [InlineData("https://auth/callback#refresh_token=r", false)]
-    public async Task OnlyTheRedirectAddressWithATokenCounts(string address, bool isTaken)
+    [InlineData("kavunar://auth/callbacks?code=c", false)]
+    [InlineData("https://auth/callback?code=c", false)]
+    public async Task OnlyTheRedirectAddressWithACodeAndNoTokenCounts(string address, bool isTaken)
     {
         _app.Start(_app.Auth.SignInWithGoogleAsync);
 
         Assert.Equal(isTaken, await _receiver.ReceiveAsync(address));
+        Assert.Equal(isTaken, _app.Store.HasKey("Kavunar.AuthRefreshToken"));
+        Assert.Equal(isTaken ? 1 : 0, _http.Calls.Count);
     }
+
+    [Fact]
+    public async Task ACodeThatTheBackendRefusesStoresNothingAndTheSignInWaitsOn()
+    {
+        var http = new ScriptedHttp(HttpReply.Of(400, """{"code":400,"error_code":"flow_state_not_found","msg":"no"}"""));
+        var receiver = new SignInRedirectReceiver(_app.Store, new ReversingCipher(), _app.Clock, http, "http://backend/", LoopbackBackend.AnonKey, _app.Log);
+        _app.Start(_app.Auth.SignInWithGoogleAsync);
+
+        Assert.False(await receiver.ReceiveAsync(Redirect));
+        Assert.False(_app.Store.HasKey("Kavunar.AuthRefreshToken") || _app.Store.HasKey("Kavunar.AuthUserId"));
+        Assert.True(await _receiver.ReceiveAsync(Redirect));
+    }
+
+    private static string Challenge(string verifier) => Base64Url.EncodeToString(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
 
     [Fact]
     public void RegisteringOnLinuxQuotesTheCommandAndKeepsTheUsersOtherDefaults()

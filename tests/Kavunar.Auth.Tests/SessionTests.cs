@@ -88,6 +88,71 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void ASignOutWithoutAnAccessTokenRefreshesFirstSoThatTheBackendSessionEnds()
+    {
+        SignIn("u", "first");
+        var http = new ScriptedHttp(Tokens("u", "second"));
+        var next = new Launch(http, _app.Store);
+
+        next.Run(next.Auth.SignOutAsync);
+
+        Assert.Equal(["token?grant_type=refresh_token", "logout"], http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+        Assert.Equal(("""{"refresh_token":"first"}""", "Bearer access"), (http.Calls[0].JsonBody, http.Calls[1].Headers["Authorization"]));
+        Assert.Null(TokenAtNextLaunch());
+    }
+
+    [Fact]
+    public void TheSessionIsRenewedBeforeItsAccessTokenRunsOutUntilSignOut()
+    {
+        static HttpReply Lasting(string token) =>
+            HttpReply.Of(200, $$$"""{"access_token":"{{{token}}}","refresh_token":"r{{{token}}}","expires_in":3600,"user":{"id":"u"}}""");
+
+        _app.Start(_app.Auth.SignInAnonAsync);
+        Answer(Lasting("1"));
+        _app.Clock.Advance(3539);
+        _app.Tick();
+        Assert.Single(_http.Calls);
+
+        _app.Clock.Advance(1);
+        _app.Tick();
+        Assert.Equal("""{"refresh_token":"r1"}""", _http.Calls[^1].JsonBody);
+        Answer(Lasting("2"));
+        Assert.Equal("2", _app.Auth.CurrentAccessToken);
+
+        // Without an answer the renewal tries again a minute later; a refusal ends the tries.
+        foreach (var (seconds, reply) in ((double, HttpReply)[])[(3540, HttpReply.Of(0, "")), (60, HttpReply.Of(400, """{"msg":"gone"}"""))])
+        {
+            _app.Clock.Advance(seconds);
+            _app.Tick();
+            Answer(reply);
+        }
+
+        _app.Clock.Advance(3600);
+        _app.Tick();
+        _app.Start(_app.Auth.SignOutAsync);
+        _app.Clock.Advance(7200);
+        _app.Tick();
+        Assert.Equal(
+            ["signup", .. Enumerable.Repeat("token?grant_type=refresh_token", 3), "logout"],
+            _http.Calls.Select(call => call.Url.Split("/v1/")[1]));
+        Assert.Equal("Bearer 2", _http.Calls[^1].Headers["Authorization"]);
+    }
+
+    [Fact]
+    public void TheAccessTokenIsToldOfAtEveryChange()
+    {
+        var seen = new List<string>();
+        _app.Auth.TokensChanged += () => seen.Add(_app.Auth.CurrentAccessToken);
+
+        SignIn("u", "first");
+        _app.Start(_app.Auth.GetSessionAsync);
+        Answer(HttpReply.Of(200, """{"access_token":"renewed","refresh_token":"second","user":{"id":"u"}}"""));
+        _app.Start(_app.Auth.SignOutAsync);
+
+        Assert.Equal(["access", "renewed", ""], seen);
+    }
+
+    [Fact]
     public void TheDefaultAvatarFollowsTheUserUntilOneIsSaved()
     {
         Assert.Equal("""{"type":"dicebear","seed":"guest","style":"adventurer"}""", _app.Auth.GetCurrentAvatar());

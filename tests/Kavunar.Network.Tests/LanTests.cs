@@ -139,7 +139,7 @@ public sealed class LanTests : SocketRooms
         Own(new UdpClient(Discovery));
         var (host, room) = Host();
 
-        Assert.Equal(new RoomEvent(Error, "جستجوی شبکه قطع شد."), Assert.Single(host.Events));
+        Assert.Equal(new RoomEvent(Error, "جست‌وجوی شبکه قطع شد."), Assert.Single(host.Events));
         Assert.Null(host.Room.CurrentRoom);
         Assert.Throws<SocketException>(() => Connect(room, ""));
     }

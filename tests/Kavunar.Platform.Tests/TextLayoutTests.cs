@@ -58,4 +58,39 @@ public sealed class TextLayoutTests
         Assert.Equal((1, Name.Length, Name.Length), (Glyphs(Name, rich: true), Glyphs(Name, rich: false), Glyphs(Markup.Escape(Name), rich: true)));
         Assert.Equal("a < b <i>", Markup.Strip("<color=#C9A84C><u>a</u></color> < b <i>"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_half_space_breaks_the_join_and_takes_no_room(bool logical)
+    {
+        Label Of(string text) => new Label("Text", _root) { Text = logical ? text : PersianText.Fix(text), RightToLeft = logical }.NoWrap();
+
+        var word = Of("کارت\u200Cها");
+
+        Assert.Equal(Of("کارت").PreferredWidth + Of("ها").PreferredWidth, word.PreferredWidth, 0.01f);
+        Assert.DoesNotContain(word.Block.Lines.Single().Line.Glyphs, glyph => glyph.Id == 0 || (glyph.Advance > 0 && word.Text[glyph.Index] == '\u200C'));
+    }
+
+    [Theory]
+    [InlineData("❤️", false)]
+    [InlineData("❤️", true)]
+    [InlineData("1️⃣", false)]
+    [InlineData("1️⃣", true)]
+    [InlineData("👍🏽", false)]
+    [InlineData("👍🏽", true)]
+    [InlineData("❤️‍🔥", false)]
+    [InlineData("❤️‍🔥", true)]
+    public void An_emoji_sequence_is_drawn_as_its_one_picture(string emoji, bool logical)
+    {
+        var text = $"سلام {emoji} دوست";
+        var label = new Label("Text", _root) { Text = logical ? text : PersianText.Fix(text), RightToLeft = logical }.NoWrap();
+        var start = label.Text.IndexOf(emoji, StringComparison.Ordinal);
+
+        var drawn = label.Block.Lines.Single().Line.Glyphs.FindAll(glyph => glyph.Index >= start && glyph.Index < start + emoji.Length);
+
+        Assert.Single(drawn, glyph => glyph.Advance > 0);
+        Assert.DoesNotContain(drawn, glyph => glyph.Id == 0);
+        Assert.Empty(AppFonts.Shared.MissingGlyphs(text));
+    }
 }

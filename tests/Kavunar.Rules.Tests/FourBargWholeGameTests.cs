@@ -74,7 +74,7 @@ public sealed class FourBargWholeGameTests
         {
             var heir = game.Players[game.LastCapturerIndex];
             Assert.Equal(leftovers, heir.Captured.TakeLast(leftovers.Length));
-            Assert.Equal($"کارتهای باقیمانده زمین به {heir.Name} رسید.", game.Log[^2]);
+            Assert.Equal($"کارت‌های باقی‌مانده زمین به {heir.Name} رسید.", game.Log[^2]);
         }
 
         Assert.Equal(surAllowed && leftovers.Length == 0 && card.Rank != Rank.Jack, result.SurAwarded);

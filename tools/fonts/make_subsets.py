@@ -37,6 +37,10 @@ EMOJI = (
 # Keyboards append this selector to characters such as the heart; asking for it keeps those sequences.
 EMOJI_PRESENTATION = "\ufe0f"
 
+# The parts of keycaps, skin tones and joined emoji such as the burning heart: the font's own substitutions
+# draw each sequence of them as one picture.
+SEQUENCE_PARTS = "0123456789#*\u20e3" "\U0001f3fb\U0001f3fc\U0001f3fd\U0001f3fe\U0001f3ff" "\u200d"
+
 FAMILY_NAME_IDS = (1, 3, 4, 16)
 POSTSCRIPT_NAME_ID = 6
 
@@ -63,4 +67,4 @@ def rename(font, family):
 
 if __name__ == "__main__":
     make_subset("dejavu/DejaVuSans.ttf", SYMBOLS, "Kavunar Symbols", "Symbols.ttf")
-    make_subset("noto/NotoColorEmoji.ttf", EMOJI + EMOJI_PRESENTATION, "Kavunar Emoji", "Emoji.ttf")
+    make_subset("noto/NotoColorEmoji.ttf", EMOJI + EMOJI_PRESENTATION + SEQUENCE_PARTS, "Kavunar Emoji", "Emoji.ttf")

@@ -28,12 +28,18 @@ public sealed class SystemSchemeRegistrar(ILog log) : IUrlSchemeRegistrar
 
     private static void RegisterOnLinux(string scheme)
     {
-        // The browser does not share the game's environment, and the receiver must find the same store and runtime.
-        var variables =
+        // The browser does not share the game's environment, and the receiver must find the same store, runtime and backend.
+        var folders =
             from name in (string[])["KAVUNAR_DATA_DIR", "DOTNET_ROOT"]
             let folder = Environment.GetEnvironmentVariable(name)
             where !string.IsNullOrWhiteSpace(folder)
             select $"{name}={Path.GetFullPath(folder)}";
+        var backend =
+            from name in (string[])["KAVUNAR_SUPABASE_URL", "KAVUNAR_SUPABASE_ANON_KEY"]
+            let value = Environment.GetEnvironmentVariable(name)
+            where !string.IsNullOrWhiteSpace(value)
+            select $"{name}={value}";
+        var variables = folders.Concat(backend);
 
         new DesktopEntries(UserFolder(Environment.SpecialFolder.LocalApplicationData), UserFolder(Environment.SpecialFolder.ApplicationData))
             .Register(scheme, ["env", .. variables, .. ThisProgram()]);

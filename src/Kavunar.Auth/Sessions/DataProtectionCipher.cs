@@ -19,11 +19,13 @@ public sealed class DataProtectionCipher(string dataFolder, ILog log) : ITokenCi
             _ = EncryptAsync("");
     }
 
-    public Task<string> EncryptAsync(string token) => Attempt("encrypted", () => _protector.Value.Protect(token));
+    /// <summary>Leaves the telling of a failure to the caller, which knows what becomes of the token.</summary>
+    public Task<string> DecryptAsync(string stored) => Attempt(() => _protector.Value.Unprotect(stored), failed: _ => { });
 
-    public Task<string> DecryptAsync(string stored) => Attempt("decrypted", () => _protector.Value.Unprotect(stored));
+    public Task<string> EncryptAsync(string token) =>
+        Attempt(() => _protector.Value.Protect(token), failed: e => log.Info($"[Auth] A token could not be encrypted: {e.GetType().Name}"));
 
-    private Task<string> Attempt(string verb, Func<string> work) => Task.Run(() =>
+    private static Task<string> Attempt(Func<string> work, Action<Exception> failed) => Task.Run(() =>
     {
         try
         {
@@ -31,7 +33,7 @@ public sealed class DataProtectionCipher(string dataFolder, ILog log) : ITokenCi
         }
         catch (Exception e) when (e is CryptographicException or FormatException or IOException or UnauthorizedAccessException)
         {
-            log.Info($"[Auth] A token could not be {verb}: {e.GetType().Name}");
+            failed(e);
             return "";
         }
     });

@@ -1,17 +1,26 @@
+using Kavunar.Platform.Devices;
 using Kavunar.Platform.Storage;
 using static Kavunar.Auth.NativeAuthService;
 
 namespace Kavunar.Auth.Sessions;
 
-/// <summary>The four stored values of a session. The tokens are encrypted, and one that cannot be decrypted counts as absent.</summary>
-internal sealed class StoredSession(IKeyValueStore store, ITokenCipher cipher)
+/// <summary>
+/// The four stored values of a session. The tokens are encrypted, and one that cannot be decrypted, as after its key
+/// was lost, counts as absent and is removed, so that it is not tried again at every launch.
+/// </summary>
+internal sealed class StoredSession(IKeyValueStore store, ITokenCipher cipher, ILog log)
 {
+    private bool _toldOfRemoval;
+
     /// <summary>Changes whenever this process or another stores or removes a session.</summary>
     public (string, string) ReadVersion()
     {
         store.Reload();
         return (store.GetString(PrefRefreshToken), store.GetString(PrefUserId));
     }
+
+    /// <summary>The refresh token as it is stored, encrypted; empty when there is none.</summary>
+    public string SealedRefreshToken => store.GetString(PrefRefreshToken);
 
     public Task<string> ReadRefreshTokenAsync() => DecryptAsync(PrefRefreshToken);
 
@@ -52,5 +61,21 @@ internal sealed class StoredSession(IKeyValueStore store, ITokenCipher cipher)
 
     private Task<string> EncryptAsync(string token) => string.IsNullOrWhiteSpace(token) ? Task.FromResult("") : cipher.EncryptAsync(token);
 
-    private Task<string> DecryptAsync(string key) => store.GetString(key) is { Length: > 0 } stored ? cipher.DecryptAsync(stored) : Task.FromResult("");
+    private async Task<string> DecryptAsync(string key)
+    {
+        if (store.GetString(key) is not { Length: > 0 } stored)
+            return "";
+
+        var token = await cipher.DecryptAsync(stored);
+        if (token.Length == 0 && store.GetString(key) == stored)
+        {
+            store.Delete(key);
+            store.Save();
+            if (!_toldOfRemoval)
+                log.Info("[Auth] A stored token could not be decrypted, and was removed");
+            _toldOfRemoval = true;
+        }
+
+        return token;
+    }
 }

@@ -1,6 +1,4 @@
-using System.Buffers.Text;
 using System.Security.Cryptography;
-using System.Text;
 using Microsoft.AspNetCore.Identity;
 
 namespace Kavunar.Backend.Accounts;
@@ -14,31 +12,32 @@ internal sealed class AccountStore
           email TEXT UNIQUE,
           password_hash TEXT
         ) STRICT;
-
-        CREATE TABLE IF NOT EXISTS sessions (
-          user_id TEXT NOT NULL REFERENCES users (id),
-          access_hash TEXT NOT NULL UNIQUE,
-          refresh_hash TEXT NOT NULL UNIQUE,
-          previous_refresh_hash TEXT UNIQUE
-        ) STRICT;
         """;
+
+    // A user without an e-mail is a guest, and one without a password came through the browser.
+    private const string ProviderOf = "CASE WHEN email IS NULL THEN 'anonymous' WHEN password_hash IS NULL THEN 'google' ELSE 'email' END";
 
     private readonly PasswordHasher<string> _passwords = new();
     private readonly Database _database;
-    private readonly Random _random;
+    private readonly SessionStore _sessions;
+    private readonly TimeProvider _clock;
 
-    public AccountStore(Database database, Random random)
+    public AccountStore(Database database, TimeProvider clock)
     {
-        _database = database;
-        _random = random;
+        (_database, _clock) = (database, clock);
         database.RunScript(Schema);
+        _sessions = new SessionStore(database, clock);
+        new EarlierSessions(database, clock).MoveInto();
+        Codes = new SignInCodes(database, clock);
     }
+
+    public SignInCodes Codes { get; }
 
     public Session SignUpGuest()
     {
         var id = NewUserId();
         _database.Run("INSERT INTO users (id) VALUES ($0)", id);
-        return OpenSession(id, "");
+        return OpenSession(id);
     }
 
     /// <returns>Null when the address is taken.</returns>
@@ -46,66 +45,45 @@ internal sealed class AccountStore
         _database.Run(
             "INSERT INTO users (id, email, password_hash) VALUES ($0, $1, $2) ON CONFLICT DO NOTHING RETURNING id",
             NewUserId(), email, _passwords.HashPassword(email, password)) is [[string id]]
-            ? OpenSession(id, email)
+            ? OpenSession(id)
             : null;
 
     public Session? SignIn(string email, string password) =>
         _database.Run("SELECT id, password_hash FROM users WHERE email = $0", email) is [[string id, string hash]]
         && _passwords.VerifyHashedPassword(email, hash, password) != PasswordVerificationResult.Failed
-            ? OpenSession(id, email)
+            ? OpenSession(id)
             : null;
 
-    /// <summary>Signs in to an account that has no password, creating it the first time.</summary>
-    public Session SignInUnchecked(string email)
+    /// <summary>The user of an account that has no password, created the first time.</summary>
+    public string UserWithoutPassword(string email)
     {
         _database.Run("INSERT INTO users (id, email) VALUES ($0, $1) ON CONFLICT DO NOTHING", NewUserId(), email);
-        return OpenSession((string)_database.Run("SELECT id FROM users WHERE email = $0", email)[0][0], email);
+        return (string)_database.Run("SELECT id FROM users WHERE email = $0", email)[0][0];
     }
 
-    /// <summary>
-    /// Trades a refresh token for a new pair of tokens. The traded token stays good until its successor has been used,
-    /// because a reply that never arrives would otherwise cost a guest the account.
-    /// </summary>
-    public Session? Refresh(string refreshToken)
-    {
-        const string Rotate = """
-            UPDATE sessions SET previous_refresh_hash = $0, access_hash = $1, refresh_hash = $2
-            WHERE refresh_hash = $0 OR previous_refresh_hash = $0
-            RETURNING user_id, (SELECT email FROM users WHERE id = user_id)
-            """;
+    public Session OpenSession(string userId) => SessionOf(userId, _sessions.Open(userId));
 
-        var (access, refresh) = (NewToken(), NewToken());
-        return _database.Run(Rotate, Hash(refreshToken), Hash(access), Hash(refresh)) is [[string id, var email]]
-            ? new Session(id, email as string ?? "", access, refresh)
-            : null;
-    }
+    /// <summary>Trades a refresh token by the rules of <see cref="SessionStore"/>.</summary>
+    public Session? Refresh(string refreshToken) => _sessions.Refresh(refreshToken) is var (userId, tokens) ? SessionOf(userId, tokens) : null;
 
     /// <summary>Who holds an access token: the identity behind every row and frame that the caller writes.</summary>
-    /// <returns>Null when the token belongs to no live session.</returns>
-    public string? UserOf(string accessToken) =>
-        _database.Run("SELECT user_id FROM sessions WHERE access_hash = $0", Hash(accessToken)) is [[string id]] ? id : null;
+    /// <returns>Null when the token has expired or belongs to no live session.</returns>
+    public string? UserOf(string accessToken) => _sessions.UserOf(accessToken);
 
     /// <returns>False when the token belongs to no session.</returns>
-    public bool SignOut(string accessToken) =>
-        _database.Run("DELETE FROM sessions WHERE access_hash = $0 RETURNING user_id", Hash(accessToken)).Count > 0;
+    public bool SignOut(string accessToken) => _sessions.End(accessToken);
 
-    private Session OpenSession(string userId, string email)
-    {
-        var session = new Session(userId, email, NewToken(), NewToken());
-        _database.Run("INSERT INTO sessions (user_id, access_hash, refresh_hash) VALUES ($0, $1, $2)",
-            userId, Hash(session.AccessToken), Hash(session.RefreshToken));
-        return session;
-    }
+    private Session SessionOf(string userId, Tokens tokens) =>
+        _database.Run($"SELECT email, {ProviderOf} FROM users WHERE id = $0", userId) is [[var email, string provider]]
+            ? new Session(userId, email as string ?? "", tokens.AccessToken, tokens.RefreshToken, tokens.ExpiresAt, tokens.ExpiresAt - _clock.GetUtcNow().ToUnixTimeSeconds(), provider)
+            : throw new InvalidOperationException("A session's user is missing.");
 
-    private string NewUserId()
+    /// <summary>A random version-4 UUID.</summary>
+    private static string NewUserId()
     {
-        Span<byte> bytes = stackalloc byte[16];
-        _random.NextBytes(bytes);
+        var bytes = RandomNumberGenerator.GetBytes(16);
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
         return new Guid(bytes).ToString();
     }
-
-    private static string NewToken() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-
-    // A token is 256 random bits, so unlike a password it needs no salt and no slow hash.
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -8,7 +8,7 @@ namespace Kavunar.Network.Lan;
 internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo room, string? hostName, Func<string> avatar) : ILanRole
 {
     private const string ListenerFailed = "اتصال میزبان قطع شد.";
-    private const string DiscoveryFailed = "جستجوی شبکه قطع شد.";
+    private const string DiscoveryFailed = "جست‌وجوی شبکه قطع شد.";
     private const int RetryDelayMs = 1000;
 
     private LineConnection? _guest;

@@ -16,7 +16,7 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
 
     public bool IsSupported => IsTransportSupported;
 
-    public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصبشده پشتیبانی میشود.";
+    public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصب‌شده پشتیبانی می‌شود.";
 
     /// <summary>The room that this device has joined once it is in, else the one that it hosts.</summary>
     public RoomInfo? CurrentRoom => _guest?.Room ?? _host?.Room;

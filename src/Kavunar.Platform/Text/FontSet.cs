@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using SkiaSharp;
 
 namespace Kavunar.Platform.Text;
@@ -10,6 +11,11 @@ namespace Kavunar.Platform.Text;
 public sealed class FontSet
 {
     private const float FallbackBaselineDrop = 0.08f;
+    private const int EmojiPresentation = 0xFE0F;
+    private const int Keycap = 0x20E3;
+    private const int ZeroWidthJoiner = 0x200D;
+    private const int FirstSkinTone = 0x1F3FB;
+    private const int LastSkinTone = 0x1F3FF;
 
     private readonly ConcurrentDictionary<int, FontFace?> _systemFaces = new();
     private readonly Lazy<FontFace> _regular;
@@ -51,6 +57,32 @@ public sealed class FontSet
             _ = Main(bold).Shape(sample, 0, sample.Length, rightToLeft: true).ToList();
     }
 
+    /// <summary>
+    /// Keycaps, skin tones and joined emoji are sequences of several characters that a face draws as one
+    /// picture when it is given them together.
+    /// </summary>
+    internal static bool IsEmojiSequence(ReadOnlySpan<char> cluster)
+    {
+        foreach (var rune in cluster.EnumerateRunes())
+        {
+            if (rune.Value is EmojiPresentation or Keycap or ZeroWidthJoiner or (>= FirstSkinTone and <= LastSkinTone))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The face for one grapheme cluster: an emoji sequence goes whole to the first face that has every part of it.</summary>
+    internal FontFace FaceFor(string text, int start, int length, bool bold)
+    {
+        Rune.DecodeFromUtf16(text.AsSpan(start), out var first, out _);
+        if (!IsEmojiSequence(text.AsSpan(start, length)))
+            return FaceFor(first.Value, bold);
+
+        var parts = text.Substring(start, length).EnumerateRunes().Where(rune => !Bidi.IsInvisible(rune)).ToList();
+        return Faces(bold).FirstOrDefault(face => parts.TrueForAll(rune => face.Glyph(rune.Value).Id != 0)) ?? FaceFor(first.Value, bold);
+    }
+
     internal FontFace FaceFor(int codePoint, bool bold)
     {
         var main = Main(bold);
@@ -65,6 +97,8 @@ public sealed class FontSet
 
         return _systemFaces.GetOrAdd(codePoint, static code => SKFontManager.Default.MatchCharacter(code) is { } found ? new FontFace(found) : null) ?? main;
     }
+
+    private IEnumerable<FontFace> Faces(bool bold) => _fallbacks.Select(fallback => fallback.Value).OfType<FontFace>().Prepend(Main(bold));
 
     private static FontFace? Load(byte[]? file, float baselineDrop = 0)
     {

@@ -13,22 +13,49 @@ internal sealed class Typesetter(FontSet fonts, float fontSize, float characterS
     private List<Glyph> Place(StyledText line)
     {
         var glyphs = new List<Glyph>(line.Length);
-        var (index, x) = (0, 0f);
-        foreach (var rune in line.Text.EnumerateRunes())
+        var x = 0f;
+        for (int index = 0, length; index < line.Length; index += length)
         {
-            if (!Bidi.IsInvisible(rune))
-            {
-                var style = line.Styles[index];
-                var face = fonts.FaceFor(rune.Value, style.Bold);
-                var (id, advance) = face.Glyph(rune.Value);
-                glyphs.Add(new Glyph(face, id, index, x, Spaced(advance), Vector2.Zero, RightToLeft: false, style));
-                x += Spaced(advance);
-            }
-
-            index += rune.Utf16SequenceLength;
+            length = StringInfo.GetNextTextElementLength(line.Text, index);
+            x = FontSet.IsEmojiSequence(line.Text.AsSpan(index, length)) ? PlaceShaped(glyphs, line, index, length, x) : PlaceEach(glyphs, line, index, length, x);
         }
 
         return glyphs;
+    }
+
+    /// <returns>Where the next glyph starts.</returns>
+    private float PlaceEach(List<Glyph> glyphs, StyledText line, int start, int length, float x)
+    {
+        foreach (var rune in line.Text.AsSpan(start, length).EnumerateRunes())
+        {
+            var index = start;
+            start += rune.Utf16SequenceLength;
+            if (Bidi.IsInvisible(rune))
+                continue;
+
+            var style = line.Styles[index];
+            var face = fonts.FaceFor(rune.Value, style.Bold);
+            var (id, advance) = face.Glyph(rune.Value);
+            glyphs.Add(new Glyph(face, id, index, x, Spaced(advance), Vector2.Zero, RightToLeft: false, style));
+            x += Spaced(advance);
+        }
+
+        return x;
+    }
+
+    /// <summary>Lets the face draw an emoji sequence as its one picture.</summary>
+    /// <returns>Where the next glyph starts.</returns>
+    private float PlaceShaped(List<Glyph> glyphs, StyledText line, int start, int length, float x)
+    {
+        var style = line.Styles[start];
+        var face = fonts.FaceFor(line.Text, start, length, style.Bold);
+        foreach (var (id, index, advance, offset) in face.Shape(line.Text, start, length, rightToLeft: false))
+        {
+            glyphs.Add(new Glyph(face, id, index, x, Spaced(advance), offset * fontSize, RightToLeft: false, style));
+            x += Spaced(advance);
+        }
+
+        return x;
     }
 
     private List<Glyph> Shape(StyledText line, bool rightToLeft)
@@ -59,8 +86,7 @@ internal sealed class Typesetter(FontSet fonts, float fontSize, float characterS
         for (int start = 0, length; start < line.Length; start += length)
         {
             length = StringInfo.GetNextTextElementLength(line.Text, start);
-            Rune.DecodeFromUtf16(line.Text.AsSpan(start), out var first, out _);
-            var face = fonts.FaceFor(first.Value, line.Styles[start].Bold);
+            var face = fonts.FaceFor(line.Text, start, length, line.Styles[start].Bold);
             if (runs is [.., var last] && last.Face == face && last.Level == levels[start])
                 runs[^1] = last with { Length = last.Length + length };
             else

@@ -11,7 +11,7 @@ internal sealed class BoardSettings(Toolkit ui, ILobbyNavigation lobby, Action o
     {
         SheetName = "BoardSettingsSheet",
         ConfirmName = "BoardExitConfirm",
-        LeaveQuestion = "از بازی خارج میشوید؟\nامتیاز این دور ذخیره نخواهد شد.",
+        LeaveQuestion = "از بازی خارج می‌شوید؟\nامتیاز این دور ذخیره نخواهد شد.",
         AddRows = AddRows,
         OnApply = onApply,
     }.Show();
@@ -19,7 +19,7 @@ internal sealed class BoardSettings(Toolkit ui, ILobbyNavigation lobby, Action o
     private void AddRows(SheetRows rows)
     {
         var current = rows.Current;
-        rows.CreateBoardToggleRow("نمایش کارتهای بازیشده در چت", current.GameEventsInChat, on =>
+        rows.CreateBoardToggleRow("نمایش کارت‌های بازی‌شده در چت", current.GameEventsInChat, on =>
         {
             rows.Change(current with { GameEventsInChat = on });
             if (!on)
@@ -27,7 +27,7 @@ internal sealed class BoardSettings(Toolkit ui, ILobbyNavigation lobby, Action o
         });
 
         // The middle size is shown as 100.
-        rows.CreateBoardSliderRow("اندازه کارتها", current.CardSize, displayValue: (2 * current.CardSize) - 80,
+        rows.CreateBoardSliderRow("اندازه کارت‌ها", current.CardSize, displayValue: (2 * current.CardSize) - 80,
             (Preferences.MinCardSize, Preferences.MaxCardSize, CardSizeStep), size => rows.Change(current with { CardSize = size }));
     }
 }

@@ -7,7 +7,7 @@ namespace Kavunar.UI.ChaharBarg;
 /// <summary>Turns the local player's gestures on hand and table cards into a selection, a refusal or a move.</summary>
 internal sealed class CardInput(Toolkit ui, TableState state, CardViewMaps cards, TableView view, Action<Move> play)
 {
-    private const string PickFirst = "اول کارتهای مطابق روی زمین را انتخاب کنید.";
+    private const string PickFirst = "اول کارت‌های مطابق روی زمین را انتخاب کنید.";
 
     private readonly TableEffects _effects = new(ui);
 

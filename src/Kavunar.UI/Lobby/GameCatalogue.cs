@@ -14,7 +14,7 @@ internal static class GameCatalogue
         new(GameSelection.Hokm, "بازی محبوب با خال حکم و رقابت دو تیمی", "محبوب", "۲ یا ۴ نفر", Playable: true) { PlayerCounts = [2, 4] };
 
     public static readonly CatalogueGame HaftKhabis =
-        new("هفت خبیث", "بازی گروهی ساده، مناسب جمعهای خانوادگی", "خانوادگی", "۳ تا ۵ نفر", Playable: false) { CardPlayers = "۳ تا ۶ نفر" };
+        new("هفت‌خبیث", "بازی گروهی ساده، مناسب جمع‌های خانوادگی", "خانوادگی", "۳ تا ۵ نفر", Playable: false) { CardPlayers = "۳ تا ۶ نفر" };
 
     public static readonly CatalogueGame Shelem =
         new("شلم", "نسخه استراتژیک با دور امتیازگیری بدون نقص", "استراتژیک", "۴ نفر", Playable: false);

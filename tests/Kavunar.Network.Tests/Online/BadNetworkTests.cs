@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Kavunar.Testing.Simulation;
 using static System.FormattableString;
 
@@ -50,9 +49,8 @@ public sealed class BadNetworkTests
 
             Assert.Equal(Enumerable.Range(0, seats), Players.Select(SeatOf).Order());
             Assert.All(Players, Check);
-            // Tokens are the backend's secrets, and no seed makes them.
-            var frames = Players.SelectMany(player => player.Frames).Select(frame => Regex.Replace(frame, "\"access_token\":\"[^\"]*\"", "\"access_token\":\"…\""));
-            return [.. Players.SelectMany(player => player.Events, (_, e) => e.ToString()), .. frames];
+            // No seed makes the backend's user ids and tokens, which are its secrets.
+            return [.. Players.SelectMany(player => player.Events, (_, e) => Readable(e.ToString())), .. Players.SelectMany(player => player.Frames).Select(Readable)];
         }
 
         private static int SeatOf(OnlinePeer player) => Assert.Single(player.Of(GameStarted).Select(e => e.SeatIndex).Distinct());

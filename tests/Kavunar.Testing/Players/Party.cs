@@ -53,7 +53,7 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
         {
             guest.DismissNotice();
             guest.JoinByTyping(Host.RoomCode);
-            Until(() => guest.IsWaitingForHost || !guest.Sees("در حال جستجوی اتاق"), "the end of the search");
+            Until(() => guest.IsWaitingForHost || !guest.Sees("در حال جست‌وجوی اتاق"), "the end of the search");
         }
 
         return guest.IsWaitingForHost ? guest : throw new TimeoutException($"The guest did not get in.\n{guest.Screen.Describe()}");

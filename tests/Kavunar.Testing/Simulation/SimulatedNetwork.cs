@@ -18,8 +18,7 @@ public sealed class SimulatedNetwork : IDisposable
     {
         Clock = clock;
         Random = new Random(seed);
-        // User ids too follow from the seed, without changing the faults that it picks.
-        Backend = new BackendService(new BackendOptions(), clock, new Random(~seed));
+        Backend = new BackendService(new BackendOptions(), clock);
         _everySecond = clock.CreateTimer(_ => PassSecond(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 

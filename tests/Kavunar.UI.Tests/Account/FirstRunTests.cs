@@ -96,7 +96,7 @@ public sealed class FirstRunTests : IDisposable
         var app = LaunchToSignInChoice();
         app.Tap(GoogleButton);
         app.Tap(GoogleButton);
-        Assert.True(app.Sees("مرورگر باز میشود"));
+        Assert.True(app.Sees("مرورگر باز می‌شود"));
         Assert.Single(app.Links.Opened);
 
         app.WaitFor("مهلت ورود با گوگل تمام شد", limit: 125);
@@ -169,7 +169,7 @@ public sealed class FirstRunTests : IDisposable
         var firstGuest = app.Stored("GuestId");
 
         app.TapIcon("settings");
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
         _world.RunUntil(() => app.IsOnOnboarding);
         Assert.DoesNotContain(PrefKeys.Identity, app.Store.HasKey);
 

@@ -18,7 +18,7 @@ public sealed class OnboardingTests : IDisposable
     [Fact]
     public void ThePagesFollowEachOtherFromRightToLeftAndTheLastOneFinishes()
     {
-        string[] titles = ["به کاونار خوش آمدید", "دوستانتان را دعوت کنید", "بازیهای متنوع", "آماده بازی هستید؟"];
+        string[] titles = ["به کاونار خوش آمدید", "دوستانتان را دعوت کنید", "بازی‌های متنوع", "آماده بازی هستید؟"];
         for (var page = 0; page < titles.Length; page++)
         {
             Assert.Equal([titles[page]], titles.Where(_app.Sees));

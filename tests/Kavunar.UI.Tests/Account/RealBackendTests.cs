@@ -1,4 +1,5 @@
 using Kavunar.Auth.Redirect;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
@@ -9,13 +10,14 @@ namespace Kavunar.UI.Tests.Account;
 /// <summary>The account screens against the bundled backend on a loopback port.</summary>
 public sealed class RealBackendTests : IDisposable
 {
-    private readonly LoopbackBackend _backend = new(testSignIn: true);
     private readonly World _world = new();
+    private readonly LoopbackBackend _backend;
     private readonly LoopbackWeb _web;
     private readonly AppSetup _device;
 
     public RealBackendTests()
     {
+        _backend = new LoopbackBackend(_world.Clock, testSignIn: true);
         _web = new LoopbackWeb(_backend.Url);
         _device = _web.Setup with { ReturningPlayer = null };
     }
@@ -55,7 +57,9 @@ public sealed class RealBackendTests : IDisposable
 
         using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var page = await browser.GetAsync(Assert.Single(app.Links.Opened));
-        Assert.True(await new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock).ReceiveAsync(page.Headers.Location!.OriginalString));
+        using var http = new SystemHttpClient();
+        var receiver = new SignInRedirectReceiver(app.Store, new ReversingCipher(), _world.Clock, http, _backend.Url, LoopbackBackend.AnonKey, new RecordingLog());
+        Assert.True(await receiver.ReceiveAsync(page.Headers.Location!.OriginalString));
         _world.RunOverSocketsUntil(() => app.IsOnHomeScreen);
 
         app = RelaunchToHome(app);
@@ -72,6 +76,36 @@ public sealed class RealBackendTests : IDisposable
         app = app.Relaunch(_device);
         _world.RunOverSocketsUntil(() => app.IsOnSignInChoice || app.IsOnHomeScreen);
         Assert.True(app.IsOnSignInChoice);
+    }
+
+    [Fact]
+    public async Task AStolenTokenEndsTheSessionAndThePlayerSignsInAgainAsTheSamePlayer()
+    {
+        var app = SignUpAsGuest();
+        app.Store.SetInt("Kavunar.Stats.Played", 3);
+        string[] kept = ["PlayerName", "Avatar", "GuestId", "Stats.Played"];
+        var before = kept.Select(app.Stored).ToList();
+        var stolen = await new ReversingCipher().DecryptAsync(app.Stored("AuthRefreshToken"));
+
+        app = RelaunchToHome(app);
+        _world.RunFor(11);
+        app = RelaunchToHome(app);
+        using var http = new SystemHttpClient();
+        var theft = await http.SendAsync(new HttpCall(HttpMethod.Post, _backend.Url + "/auth/v1/token?grant_type=refresh_token")
+        {
+            Headers = new Dictionary<string, string> { ["apikey"] = LoopbackBackend.AnonKey },
+            JsonBody = $$"""{"refresh_token":"{{stolen}}"}""",
+        });
+        Assert.Equal(400, theft.Status);
+
+        app = app.Relaunch(_device);
+        _world.RunOverSocketsUntil(() => app.IsOnSignInChoice || app.IsOnHomeScreen);
+        Assert.True(app.IsOnSignInChoice);
+        Assert.Equal(before, kept.Select(app.Stored));
+
+        app.Tap(GuestButton);
+        _world.RunOverSocketsUntil(() => app.IsOnHomeScreen);
+        Assert.True(app.Sees("آرش"));
     }
 
     private TestApp SignUpAsGuest()

@@ -51,9 +51,9 @@ public sealed class PracticeGameTests : IDisposable
         var restingHeight = player.ViewOf(card).CenterInRoot().Y;
 
         Assert.False(player.Play(card, picks: [], byDrag: true));
-        DismissRefusal(player, "اول کارتهای مطابق");
+        DismissRefusal(player, "اول کارت‌های مطابق");
         Assert.False(player.Play(card, picks: [.. captures.SelectMany(capture => capture).Distinct()]));
-        DismissRefusal(player, "اول کارتهای مطابق");
+        DismissRefusal(player, "اول کارت‌های مطابق");
         Assert.True(player.ViewOf(card).CenterInRoot().Y > restingHeight);
 
         Assert.True(player.Play(card, captures[^1]));
@@ -133,7 +133,7 @@ public sealed class PracticeGameTests : IDisposable
 
         app.TapIcon("settings");
         app.Tap("سریع");
-        foreach (var toggle in (string[])["انیمیشن کارتها", "صدای افکتها", "نمایش کارتهای بازیشده در چت"])
+        foreach (var toggle in (string[])["انیمیشن کارت‌ها", "صدای افکت‌ها", "نمایش کارت‌های بازی‌شده در چت"])
             app.TapNamed($"Switch {toggle}");
         app.TapNamed("SliderTrack");
         app.TapNamed("SliderTrack");

@@ -34,6 +34,19 @@ public sealed class PersianTextTests
     }
 
     [Theory]
+    [InlineData("❤️")]
+    [InlineData("1️⃣")]
+    [InlineData("👍🏽")]
+    [InlineData("❤️‍🔥")]
+    public void An_emoji_stays_whole_through_reversal_cutting_and_initials(string emoji)
+    {
+        Assert.Equal($"{emoji} ۱۲ {emoji} \uFEED", PersianText.Fix($"و {emoji} 12 {emoji}"));
+        Assert.Equal(emoji, PersianText.Fix(PlayerNames.GetPlayerInitial(emoji + "سارا")));
+        Assert.Equal("ابپتثجچح…", PlayerNames.TruncateName("ابپتثجچح" + emoji + "خ", maxLen: 9));
+        Assert.Equal("ابپتثجچحخدذرزژس", PlayerNames.NormalizePlayerNameInput("ابپتثجچحخدذرزژس" + emoji));
+    }
+
+    [Theory]
     [InlineData("یک دو سه چهار", 5, "یک دو|سه|چهار")]
     [InlineData("بازیکنان  ما\n\nآمدند", 3, "بازیکنان|ما||آمدند")]
     [InlineData("   ", 5, "   ")]

@@ -43,7 +43,7 @@ public sealed class SettingsTests
         new StatsTracker(app.Store).RecordWin();
         app.Tap("آهسته");
 
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
         app.World.RunFor(1);
 
         Assert.True(app.Controller.Ui.Settings.IsDefaultSettings());
@@ -59,7 +59,7 @@ public sealed class SettingsTests
         app.TapIcon("settings");
         app.Tap("آهسته");
 
-        app.Tap("بازنشانی به پیشفرض");
+        app.Tap("بازنشانی به پیش‌فرض");
 
         Assert.Throws<OutOfReachException>(() => app.TapIcon("arrow-left"));
         party.Until(() => app.IsOnOnboarding);

@@ -138,10 +138,10 @@ public sealed class HokmPracticeTests : IDisposable
         player.PlayUntil(HokmStep.ManualDraw);
 
         var offered = new List<(Core.Card Card, bool Taken)>();
-        foreach (var button in Enumerable.Repeat<string[]>(["نگه میدارم", "رد میکنم", "دریافت کردم"], 4).SelectMany(round => round))
+        foreach (var button in Enumerable.Repeat<string[]>(["نگه می‌دارم", "رد می‌کنم", "دریافت کردم"], 4).SelectMany(round => round))
         {
             app.WaitFor(button);
-            offered.Add((app.Screen.Cards().Single().Card, button != "رد میکنم"));
+            offered.Add((app.Screen.Cards().Single().Card, button != "رد می‌کنم"));
             app.Tap(button);
         }
 

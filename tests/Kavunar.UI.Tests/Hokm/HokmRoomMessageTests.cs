@@ -145,8 +145,8 @@ public sealed class HokmRoomMessageTests
     public void OnlyTheHostHurriesTheDetectionAndItHurriesEverybody()
     {
         using var room = new DirectRoom(4, LastSeatIsHakem);
-        Assert.False(room[1].App.Sees("سریعتر"));
-        room[0].App.Tap("سریعتر");
+        Assert.False(room[1].App.Sees("سریع‌تر"));
+        room[0].App.Tap("سریع‌تر");
 
         room.World.RunUntil(() => room.Devices.TrueForAll(device => device.App.Sees("حاکم مشخص شد")), limit: 11);
         Assert.Equal([3], room.Devices.Where(device => device.App.Sees("شما با گرفتن آس")).Select(device => device.Seat));

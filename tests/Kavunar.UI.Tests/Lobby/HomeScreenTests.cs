@@ -13,10 +13,10 @@ public sealed class HomeScreenTests
     private const string RowPrefix = "GameRow_";
 
     [Theory]
-    [InlineData("", 0, "ادامه با چهاربرگ ← ۲ نفر", "234", "حکم|هفت خبیث|شلم")]
-    [InlineData("حکم", 4, "ادامه با حکم ← ۴ نفر", "24", "چهاربرگ|هفت خبیث|شلم")]
-    [InlineData("حکم", 3, "ادامه با حکم ← ۲ نفر", "24", "چهاربرگ|هفت خبیث|شلم")]
-    [InlineData("نرد", 9, "ادامه با نرد ← ۲ نفر", "234", "چهاربرگ|حکم|هفت خبیث|شلم")]
+    [InlineData("", 0, "ادامه با چهاربرگ ← ۲ نفر", "234", "حکم|هفت‌خبیث|شلم")]
+    [InlineData("حکم", 4, "ادامه با حکم ← ۴ نفر", "24", "چهاربرگ|هفت‌خبیث|شلم")]
+    [InlineData("حکم", 3, "ادامه با حکم ← ۲ نفر", "24", "چهاربرگ|هفت‌خبیث|شلم")]
+    [InlineData("نرد", 9, "ادامه با نرد ← ۲ نفر", "234", "چهاربرگ|حکم|هفت‌خبیث|شلم")]
     public void OpensOnTheStoredChoiceWithACountThatTheGameOffers(string game, int count, string footer, string chips, string rows)
     {
         using var app = LaunchWith(game, count);
@@ -61,7 +61,7 @@ public sealed class HomeScreenTests
 
         Assert.True(app.Sees("ادامه با چهاربرگ ← ۲ نفر"));
         Assert.All(app.Screen.Nodes(), node => Assert.Equal((Vector2.Zero, Vector2.One), (node.Shift, node.Scale)));
-        Assert.Equal([RowPrefix + "هفت خبیث", RowPrefix + "شلم"], app.Screen.Nodes().Where(node => node.Alpha < 1).Select(node => node.Name));
+        Assert.Equal([RowPrefix + "هفت‌خبیث", RowPrefix + "شلم"], app.Screen.Nodes().Where(node => node.Alpha < 1).Select(node => node.Name));
     }
 
     [Fact]

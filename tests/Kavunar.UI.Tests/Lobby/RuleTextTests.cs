@@ -16,7 +16,7 @@ public sealed class RuleTextTests
     [InlineData(12, "a  <b> b </b><b> </b> c", "a <b>b</b> c")]
     [InlineData(12, "a <b>... ...", "a ...|...")]
     [InlineData(12, "  ", "")]
-    [InlineData(12, "روبه\u200Cروی او به\u200Cجز می\u200Cاندازید", "روبروی او به جز می\u200Cاندازید")]
+    [InlineData(12, "روبه\u200Cروی او به\u200Cجز می\u200Cاندازید", "روبه\u200Cروی او به\u200Cجز می\u200Cاندازید")]
     public void LinesFillTheirBudgetAndKeepBoldPhrasesWhole(float fontSize, string text, string lines)
     {
         static string Expand(string text) => text.Replace(".", new string('x', 10), StringComparison.Ordinal);

@@ -36,6 +36,19 @@ public sealed class RulesPageTests : IDisposable
         static bool IsTooWideOrTooTall(Label label) => label.TextSize.X > label.Size.X || (label.LineCount > 1 && label.TextSize.Y > label.Size.Y);
     }
 
+    [Theory]
+    [InlineData(GameSelection.ChaharBarg, "کارت‌های روی زمین|را یک‌جا جمع کنید|به‌جز شاه و بی‌بی|در تساوی، امتیاز به کسی نمی‌رسد")]
+    [InlineData(GameSelection.Hokm, "روبه‌روی هم|نشسته‌اند|کارت‌ها را برمی‌زند|پرکوت")]
+    public void TheRulesKeepTheirHalfSpacesAndSayWhatTheGameDoes(string game, string phrases)
+    {
+        _app.OpenPractice(game, 2);
+        _app.ExpandAllRules();
+
+        var shown = string.Join(" ", Scroll.Content.Descendants().OfType<Label>().Select(Screen.Read));
+        Assert.All(phrases.Split('|'), phrase => Assert.Contains(phrase, shown, StringComparison.Ordinal));
+        Assert.DoesNotContain("کمترین گشنیز", shown, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void EachGameKeepsItsOwnCardsAsTheyWereLeft()
     {

@@ -34,7 +34,7 @@ public sealed class InvitationTests : IDisposable
         Invite(host, target);
 
         Assert.Equal(Text(GameSelection.Hokm, host), host.Clipboard.Text);
-        Assert.True(host.Sees("متن دعوتنامه کپی شد"));
+        Assert.True(host.Sees("متن دعوت‌نامه کپی شد"));
         Assert.Empty(host.Links.Opened);
     }
 

@@ -6,7 +6,7 @@ namespace Kavunar.UI.Tests.Rooms;
 
 public sealed class PauseTests : IDisposable
 {
-    private const string Silent = "حریف پاسخ نمیدهد";
+    private const string Silent = "حریف پاسخ نمی‌دهد";
     private const string Left = "بازیکن از اتاق خارج شد";
     private const string Paused = "اتصال حریف قطع شد";
 
@@ -45,7 +45,7 @@ public sealed class PauseTests : IDisposable
         _party.World.RunFor(2);
         Assert.True(Guest.SeesPauseNotice);
 
-        Host.Say("فکر میکنم");
+        Host.Say("فکر می‌کنم");
         _party.World.RunFor(2);
         Assert.False(Guest.SeesPauseNotice || third.Sees(Paused));
     }

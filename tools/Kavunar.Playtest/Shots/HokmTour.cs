@@ -29,7 +29,7 @@ internal static class HokmTour
         var app = player.App;
         app.World.RunFor(1.5);
         shoot("detection");
-        app.Tap("سریعتر");
+        app.Tap("سریع‌تر");
         shoot("detection-fast");
         app.WaitFor("حاکم مشخص شد");
         shoot("hakem-found");
@@ -104,7 +104,7 @@ internal static class HokmTour
         app.Tap("برداشت دستی");
         app.Tap("شروع پخش کارت");
         shoot("draw-offered");
-        app.Tap("رد میکنم");
+        app.Tap("رد می‌کنم");
         shoot("draw-forced");
         app.Tap("دریافت کردم");
         shoot("draw-handoff");

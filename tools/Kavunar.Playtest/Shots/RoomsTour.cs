@@ -104,7 +104,7 @@ internal static class RoomsTour
         studio.Shoot(host, "chat-unread");
         host.TapNamed("OpenChat");
         studio.Shoot(host, "chat-received");
-        host.Say("باشه، OK! 👏");
+        host.Say("باشه، OK! 👏🏽 ❤️‍🔥 1️⃣");
         host.Type("نوبت من است: 2 تا card مانده 🤔");
         studio.Shoot(host, "chat-typing");
         foreach (var player in new[] { host, guest, foreigner })

@@ -18,8 +18,10 @@ internal sealed class GameCopy : IDisposable
     private readonly ConcurrentQueue<string> _log = [];
     private readonly ProcessStartInfo _start;
     private Process _game;
+    private bool _ended;
 
-    public GameCopy(string name, string[] command, string? backendUrl)
+    /// <param name="dataFolder">Where the game keeps its store; by default in a home of its own.</param>
+    public GameCopy(string name, string[] command, string? backendUrl, string? dataFolder = null)
     {
         Name = name;
         _start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -29,10 +31,15 @@ internal sealed class GameCopy : IDisposable
         (_start.Environment["HOME"], _start.Environment["DISPLAY"], _start.Environment["LANG"]) = (_home.Path, _display.Name, "C.UTF-8");
         if (backendUrl is not null)
             (_start.Environment[SupabaseConfig.UrlVariable], _start.Environment[SupabaseConfig.AnonKeyVariable]) = (backendUrl, SupabaseConfig.DefaultAnonKey);
+        if (dataFolder is not null)
+            _start.Environment["KAVUNAR_DATA_DIR"] = dataFolder;
         _game = Launch();
     }
 
     public string Name { get; }
+
+    /// <summary>What the game has printed so far.</summary>
+    public IEnumerable<string> Output => _log;
 
     /// <summary>Waits until the window shows what is asked for, and fails as soon as the game does.</summary>
     public T WaitFor<T>(string what, Func<SKColor[], T?> read)
@@ -64,9 +71,11 @@ internal sealed class GameCopy : IDisposable
 
     public void PressEnter() => Xdotool("key Return");
 
-    /// <summary>Ends the game as a desktop does when the user logs out.</summary>
+    /// <summary>Ends the game as a desktop does when the user logs out. A game that has already ended as it should is left alone.</summary>
     public void Quit()
     {
+        if (_ended)
+            return;
         if (_game.HasExited)
             throw Failure($"ended by itself, with code {_game.ExitCode}");
 
@@ -77,8 +86,22 @@ internal sealed class GameCopy : IDisposable
         // Only this form waits for the rest of the output.
         _game.WaitForExit();
         ThrowIfLoggedError();
+        _ended = true;
         if (_game.ExitCode != 0)
             throw Failure($"ended with code {_game.ExitCode}");
+    }
+
+    /// <summary>Waits for a game that is to end by itself, as after its last window closed.</summary>
+    /// <returns>Its exit code.</returns>
+    public int WaitForExit()
+    {
+        if (!_game.WaitForExit(Patience))
+            throw Failure("did not end");
+
+        _game.WaitForExit();
+        _ended = true;
+        ThrowIfLoggedError();
+        return _game.ExitCode;
     }
 
     public void Restart()
@@ -86,6 +109,7 @@ internal sealed class GameCopy : IDisposable
         Quit();
         _game.Dispose();
         _game = Launch();
+        _ended = false;
     }
 
     /// <summary>Prints the log and keeps a screenshot.</summary>

@@ -33,6 +33,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
             Check("first launch, a restart and practice", PlayAlone),
             Check("an online room", PlayOnline),
             Check("a local room", () => PlayLocally(hostNetwork, guestNetwork)),
+            Check("a second copy on the same data folder", () => new SecondCopy(Start).Play()),
         ];
         Console.WriteLine($"window: {passed.Count(ok => ok)} passed, {passed.Count(ok => !ok)} failed");
         return passed.Contains(false) ? 1 : 0;
@@ -143,9 +144,9 @@ internal sealed class WindowCommand(string program, string failureFolder)
         _chaharBarg.Result.PlayInRoom(host.Game, guest.Game);
     }
 
-    private GameCopy Start(string name, string? network = null, string? backendUrl = null)
+    private GameCopy Start(string name, string? network = null, string? backendUrl = null, string? dataFolder = null)
     {
-        _copies.Add(new GameCopy(name, network is null ? [program] : ["ip", "netns", "exec", network, program], backendUrl));
+        _copies.Add(new GameCopy(name, network is null ? [program] : ["ip", "netns", "exec", network, program], backendUrl, dataFolder));
         return _copies[^1];
     }
 

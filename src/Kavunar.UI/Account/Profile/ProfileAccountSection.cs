@@ -19,7 +19,7 @@ internal sealed class ProfileAccountSection(Toolkit ui, PlayerAccount account, S
                 break;
             case AccountKind.Google:
                 BuildProfileGoogleProviderRow(rows);
-                rows.BuildProfileMenuItem(new("settings", "مدیریت حساب گوگل", "رمز عبور و امنیت از طریق گوگل مدیریت میشود", outside.OpenGoogleAccount));
+                rows.BuildProfileMenuItem(new("settings", "مدیریت حساب گوگل", "رمز عبور و امنیت از طریق گوگل مدیریت می‌شود", outside.OpenGoogleAccount));
                 break;
         }
     }
@@ -40,7 +40,7 @@ internal sealed class ProfileAccountSection(Toolkit ui, PlayerAccount account, S
         _kit.AuthGoldButton(rows.AddInset("CtaRow", 52), "ساخت حساب برای ذخیره پیشرفت ‹", 14).Stretch().OnClick(routing.ShowAuthChoicePanel);
         rows.AddProfileSpacer(4);
         var note = rows.AddInset("GuestNote", 34);
-        _kit.Label("با ساخت حساب، امتیاز و تاریخچه‌ات روی همه دستگاه‌ها ذخیره میشه", note, 10, Palette.Sage, Alignment.Center).Stretch();
+        _kit.Label("با ساخت حساب، امتیاز و تاریخچه‌ات روی همه دستگاه‌ها ذخیره می‌شه", note, 10, Palette.Sage, Alignment.Center).Stretch();
     }
 
     private void BuildProfileGoogleProviderRow(ProfileRows rows)

@@ -41,7 +41,7 @@ internal sealed class ProfilePage(
     private void BuildProfileOtherSection(ProfileRows rows)
     {
         rows.BuildProfileSectionHeader("سایر");
-        rows.BuildProfileMenuItem(new("trash-2", "حذف اطلاعات محلی", "آمار و تنظیمات این دستگاه پاک میشود", OnDeleteLocalData, IsDangerous: true));
+        rows.BuildProfileMenuItem(new("trash-2", "حذف اطلاعات محلی", "آمار و تنظیمات این دستگاه پاک می‌شود", OnDeleteLocalData, IsDangerous: true));
     }
 
     private void OnDeleteLocalData()

@@ -9,7 +9,7 @@ internal sealed class ProfileStats(WidgetKit kit, StatsTracker stats)
     {
         rows.BuildProfileSectionHeader("آمار");
         var row = rows.AddInset("StatRow", 64).WithLayout(new Row { Spacing = 9, Widths = ChildSize.Fill, Heights = ChildSize.Fill });
-        BuildStatCard(row, stats.GamesPlayed, "بازیها", new Color(0.788f, 0.659f, 0.4172f));
+        BuildStatCard(row, stats.GamesPlayed, "بازی‌ها", new Color(0.788f, 0.659f, 0.4172f));
         BuildStatCard(row, stats.Wins, "برد", ProfileRows.SuccessGreen);
         BuildStatCard(row, stats.Losses, "باخت", Palette.Salmon);
         rows.AddProfileSpacer(9);

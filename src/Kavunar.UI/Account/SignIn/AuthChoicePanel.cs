@@ -39,7 +39,7 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     {
         var button = _kit.AuthGoldButton(panel, "ادامه به عنوان مهمان ‹", 16).TopBand(58, top: 26, Margin, Margin);
         button.OnClick(() => _routines.Start(OnGuestClicked(button)));
-        _kit.Caption("همین حالا وارد بازی شو، بعداً میتونی حساب بسازی", panel, 10, Palette.Taupe).TopBand(22, top: 93, Margin, Margin);
+        _kit.Caption("همین حالا وارد بازی شو، بعداً می‌تونی حساب بسازی", panel, 10, Palette.Taupe).TopBand(22, top: 93, Margin, Margin);
     }
 
     // A guest sign-in always succeeds, so the spinner stays until the next screen replaces this one.
@@ -97,13 +97,13 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
         }
 
         button.Interactable = false;
-        status.SetLabelText("مرورگر باز میشود — پس از ورود برگردید...");
+        status.SetLabelText("مرورگر باز می‌شود — پس از ورود برگردید...");
         _routines.Start(account.SignInWithGoogle(OnAnswer));
     }
 
     private void BuildPerksRow(Node panel, float top)
     {
-        (string Icon, string Caption)[] perks = [("award", "دستاوردها"), ("clock", "تاریخچه بازیها"), ("trophy", "امتیاز و رتبه‌بندی")];
+        (string Icon, string Caption)[] perks = [("award", "دستاوردها"), ("clock", "تاریخچه بازی‌ها"), ("trophy", "امتیاز و رتبه‌بندی")];
         foreach (var (index, (icon, caption)) in perks.Index())
         {
             var x = 108 * (index - 1);
@@ -117,6 +117,6 @@ internal sealed class AuthChoicePanel(Toolkit ui, PlayerAccount account, Outside
     {
         var footer = _kit.BlankButton(parent, Color.Clear).Named("Footer").BottomBand(58).OnClick(outside.OpenPrivacyPolicy);
         _kit.Caption("", footer, 11, Palette.Khaki).Stretch(left: Margin, right: Margin)
-            .SetRichRtlText("با ادامه دادن، قوانین و <color=#D4C9A8><u>حریم خصوصی</u></color> را میپذیرید");
+            .SetRichRtlText("با ادامه دادن، قوانین و <color=#D4C9A8><u>حریم خصوصی</u></color> را می‌پذیرید");
     }
 }

@@ -18,7 +18,7 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
         _kit.AuthBg(parent);
         _kit.Caption("پروفایلت رو کامل کن", parent, 19, Palette.Parchment).Bold().TopBand(32, top: 58, left: 32, right: 32);
-        _kit.Caption("این اطلاعات روی تخته بازی نمایش داده میشه", parent, 12, Palette.Sage).TopBand(22, top: 94, left: 32, right: 32);
+        _kit.Caption("این اطلاعات روی تخته بازی نمایش داده می‌شه", parent, 12, Palette.Sage).TopBand(22, top: 94, left: 32, right: 32);
         var portrait = BuildPortrait(parent);
         BuildAvatarOptions(parent, portrait);
 
@@ -71,7 +71,7 @@ internal sealed class ProfileSetupPanel(Toolkit ui, PlayerAccount account, Actio
 
         var input = BuildAuthInput(panel, "مثلاً: علی، سارا، شاه‌بازی…").TopBand(52, top: 62, Margin, Margin);
         var notes = _kit.Box("Notes", panel).TopBand(18, top: 118, Margin, Margin);
-        _kit.Label("از حساب دریافت شد — میتونی تغییرش بدی", notes, 10, Palette.Taupe, Alignment.Right).NoWrap().Stretch();
+        _kit.Label("از حساب دریافت شد — می‌تونی تغییرش بدی", notes, 10, Palette.Taupe, Alignment.Right).NoWrap().Stretch();
         var counter = _kit.Label(CountOf(""), notes, 11, Palette.Taupe, Alignment.Left).Stretch();
         input.Changed += name => counter.Text = CountOf(name);
         return input;

@@ -18,8 +18,8 @@ internal sealed class WinnerCard(WidgetKit kit)
     {
         var card = Build("TeamWinnerCard", box, result, height: 144);
         Word(card, result).Anchor(0, 0.62f, 1, 0.78f);
-        Title(result.WinningTeam?.Label ?? "امتیاز برابر تیمها", card).Anchor(0, 0.42f, 1, 0.64f);
-        kit.Label(result.WinningTeam?.MemberNames ?? "تیمها امتیاز برابر دارند", card, 10, Palette.Ash, Alignment.Center)
+        Title(result.WinningTeam?.Label ?? "امتیاز برابر تیم‌ها", card).Anchor(0, 0.42f, 1, 0.64f);
+        kit.Label(result.WinningTeam?.MemberNames ?? "تیم‌ها امتیاز برابر دارند", card, 10, Palette.Ash, Alignment.Center)
             .ShrinkToFit().Anchor(0, 0.29f, 1, 0.42f, left: 10, right: -10);
     }
 

@@ -77,7 +77,7 @@ internal sealed class TableView(Toolkit ui, TableState state, CardViewMaps cards
         return HasSidePlayers ? Math.Min(onScreen, Math.Max(StepWithin(RowWidthBetweenSeats), LeastReadableStep)) : onScreen;
     }
 
-    private string BuildStatusText() => $"کارتها: {state.Game.CardsRemainingInDeck}";
+    private string BuildStatusText() => $"کارت‌ها: {state.Game.CardsRemainingInDeck}";
 
     private void RenderSeatBoundaries(Node table)
     {

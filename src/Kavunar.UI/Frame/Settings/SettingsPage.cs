@@ -53,7 +53,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
     {
         var isDefault = ui.Settings.IsDefaultSettings();
         var footer = _kit.Box("SettingsFooter", page).BottomBand(50, bottom: 18, left: 16, right: 16);
-        OfferReset(_kit.Button(footer, "بازنشانی به پیشفرض", 14, Color.Clear, Palette.Gold.WithAlpha(isDefault ? 0.35f : 1), cornerRadius: 12)
+        OfferReset(_kit.Button(footer, "بازنشانی به پیش‌فرض", 14, Color.Clear, Palette.Gold.WithAlpha(isDefault ? 0.35f : 1), cornerRadius: 12)
             .Stretch().Bordered(Palette.Gold.WithAlpha(isDefault ? 0.15f : 0.4f), 12, "ResetBorder"));
     }
 
@@ -75,7 +75,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
     {
         var card = CreateSettingsCard(parent, "بازی", Current.ShowRulesOnEntry ? 290 : 352);
 
-        RowTitle("سرعت حرکت کارتها", card).TopBand(20, top: 38, Margin, Margin);
+        RowTitle("سرعت حرکت کارت‌ها", card).TopBand(20, top: 38, Margin, Margin);
         var segment = _kit.Panel("SpeedSegment", card, Palette.Black(0.05f), cornerRadius: 10).TopBand(34, top: 62, Margin, Margin);
         CreateSpeedOption(segment, CardSpeed.Slow, "آهسته", column: 0);
         CreateSpeedOption(segment, CardSpeed.Normal, "معمولی", column: 1);
@@ -99,7 +99,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
     private void CreateVolumeRow(Node card)
     {
         var volume = Current.SfxVolume;
-        RowTitle("صدای افکتها", card).TopBand(20, top: 104, Margin, Margin);
+        RowTitle("صدای افکت‌ها", card).TopBand(20, top: 104, Margin, Margin);
 
         var value = _kit.Panel("VolumeValue", card, Palette.Felt.WithAlpha(0.08f), cornerRadius: 8)
             .Pin(Alignment.TopLeft, 42, 22, x: Margin, y: -132);
@@ -134,7 +134,7 @@ public sealed class SettingsPage(Toolkit ui, StatsTracker stats, ILobbyNavigatio
             .TopBand(58, top: 286, Margin, Margin).Bordered(Palette.Gold.WithAlpha(0.4f), 10, "HintBorder");
         var icon = _kit.Panel("HintIcon", banner, Palette.Gold.WithAlpha(0.18f), cornerRadius: 10).Pin(Alignment.Right, 20, 22, x: -12);
         _kit.Caption("i", icon, 11, Palette.Gold).Bold();
-        _kit.Label("صفحه قوانین غیرفعال است. برای مرور دوباره قوانین میتوانی از منوی لابی استفاده کنی.", banner, 11, Palette.Taupe, Alignment.TopRight)
+        _kit.Label("صفحه قوانین غیرفعال است. برای مرور دوباره قوانین می‌توانی از منوی لابی استفاده کنی.", banner, 11, Palette.Taupe, Alignment.TopRight)
             .Spaced(lines: 2).Stretch(left: 12, bottom: 10, right: 40, top: 10);
     }
 

@@ -10,6 +10,8 @@ namespace Kavunar.UI.Frame.Text;
 public static class PersianText
 {
     private const char NonBreakingHyphen = '\u2011';
+    private const char EmojiPresentation = '\uFE0F';
+    private const char Keycap = '\u20E3';
 
     public static string Fix(string text) => ContainsPersian(text) ? ReverseForLtrRenderer(Shape(Normalize(text))) : LocalizeDigits(text);
 
@@ -27,12 +29,12 @@ public static class PersianText
     public static string Digits(int number) => LocalizeDigits(number.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Localises digits, and replaces the Arabic kaf, yeh and teh marbuta by their Persian letters.</summary>
-    public static string Normalize(string text) => Map(text, unit => unit switch
+    public static string Normalize(string text) => Map(text, (text, i) => text[i] switch
     {
         '\u0643' => 'ک',
         '\u064A' => 'ی',
         '\u0629' => 'ه',
-        _ => LocalizeDigit(unit),
+        _ => LocalizeDigit(text, i),
     });
 
     public static string Shape(string text) => string.Create(text.Length, text, static (shaped, text) =>
@@ -67,20 +69,24 @@ public static class PersianText
         _ => unit,
     };
 
-    /// <summary>Reverses each line, keeping the order inside numbers, Latin names and emoji.</summary>
+    /// <summary>Reverses each line, keeping the order inside numbers, Latin names and emoji, which stay whole grapheme clusters.</summary>
     public static string ReverseForLtrRenderer(string text) => string.Join('\n', text.Split('\n').Select(ReverseLine));
 
     public static string PresentationGlyphs() =>
         string.Concat(PersianLetters.Map.Values.SelectMany(forms => new[] { forms.Isolated, forms.Final, forms.Initial, forms.Medial }));
 
-    private static char LocalizeDigit(char unit) => char.IsAsciiDigit(unit) ? (char)(unit - '0' + '۰') : unit;
+    /// <summary>A digit that begins an emoji, such as a keycap, keeps its ASCII form, which the emoji is made of.</summary>
+    private static char LocalizeDigit(string text, int index) =>
+        char.IsAsciiDigit(text[index]) && !BeginsEmoji(text, index) ? (char)(text[index] - '0' + '۰') : text[index];
+
+    private static bool BeginsEmoji(string text, int index) => index + 1 < text.Length && text[index + 1] is EmojiPresentation or Keycap;
 
     private static bool IsLeftToRightLetter(char unit) => char.IsLetter(unit) && !IsArabicScript(unit);
 
-    private static string Map(string text, Func<char, char> map) => string.Create(text.Length, (text, map), static (mapped, state) =>
+    private static string Map(string text, Func<string, int, char> map) => string.Create(text.Length, (text, map), static (mapped, state) =>
     {
         for (var i = 0; i < mapped.Length; i++)
-            mapped[i] = state.map(state.text[i]);
+            mapped[i] = state.map(state.text, i);
     });
 
     private static string ReverseLine(string line) => string.Create(line.Length, line, static (reversed, line) =>
@@ -94,21 +100,28 @@ public static class PersianText
         }
     });
 
-    /// <summary>How many units from here on keep their order: a left-to-right run, a whole emoji, or one unit.</summary>
+    /// <summary>
+    /// How many units from here on keep their order: a left-to-right run, a whole emoji or other grapheme cluster,
+    /// or one unit of Persian, whose letters already stand in their joined forms.
+    /// </summary>
     private static int UnbreakableLength(string line, int start)
     {
-        if (!IsLeftToRightRunChar(line[start]))
-            return char.IsSurrogate(line[start]) ? StringInfo.GetNextTextElementLength(line, start) : 1;
+        var cluster = StringInfo.GetNextTextElementLength(line, start);
+        if (!StartsLeftToRightRun(line, start, cluster))
+            return IsArabicScript(line[start]) ? 1 : cluster;
 
-        var end = start + 1;
-        while (end < line.Length && (IsLeftToRightRunChar(line[end]) || JoinsLatinWords(line, end)))
-            end++;
+        var end = start + cluster;
+        while (end < line.Length && (StartsLeftToRightRun(line, end, cluster = StringInfo.GetNextTextElementLength(line, end)) || JoinsLatinWords(line, end)))
+            end += cluster;
 
         // An ellipsis, or a colon before a space, belongs to the sentence and goes to the left of the number or name that it follows.
         if (line.AsSpan(start..end) is [_, .., '.', '.', '.'])
             return end - start - 3;
         return end - start > 1 && line.AsSpan(end - 1).StartsWith(": ") ? end - start - 1 : end - start;
     }
+
+    private static bool StartsLeftToRightRun(string line, int start, int cluster) =>
+        IsLeftToRightRunChar(line[start]) && !(char.IsDigit(line[start]) && cluster > 1);
 
     // Without this "Ali Reza" in a Persian sentence would read "Reza Ali".
     private static bool JoinsLatinWords(string line, int index) =>

@@ -66,8 +66,8 @@ public sealed class SheetRows(Toolkit ui, Node body, Action rebuild)
     internal void CreateCommonRows()
     {
         CreateBoardSpeedRow();
-        CreateBoardToggleRow("انیمیشن کارتها", Current.Animation, on => Change(Current with { Animation = on }));
-        CreateBoardToggleRow("صدای افکتها", Current.SfxVolume > 0, on => Change(Current with { SfxVolume = on ? Preferences.DefaultSfxVolume : 0 }));
+        CreateBoardToggleRow("انیمیشن کارت‌ها", Current.Animation, on => Change(Current with { Animation = on }));
+        CreateBoardToggleRow("صدای افکت‌ها", Current.SfxVolume > 0, on => Change(Current with { SfxVolume = on ? Preferences.DefaultSfxVolume : 0 }));
     }
 
     private void CreateBoardSpeedRow() =>

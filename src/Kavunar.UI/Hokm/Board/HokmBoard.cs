@@ -46,7 +46,7 @@ internal sealed class HokmBoard(Toolkit ui, HokmKit hokm, HokmHand hand, HokmMat
 
         hokm.Badge("RoundBadge", row, $"دور {hand.Number}", 48, 22, fillAlpha: 0);
         hokm.TrumpPill(row, hand.Game.TrumpSuit);
-        hokm.Line($"کارتها: {hand.Game.Players.Sum(player => player.Hand.Count)}", row, 10, Palette.MutedGreen).Sized(56, 20);
+        hokm.Line($"کارت‌ها: {hand.Game.Players.Sum(player => player.Hand.Count)}", row, 10, Palette.MutedGreen).Sized(56, 20);
     }
 
     private void GbBuildTopOpp(Node page)

@@ -9,7 +9,7 @@ internal sealed class HokmSettingsSheet(Toolkit ui, ILobbyNavigation lobby, Acti
     {
         SheetName = "HokmSettingsSheet",
         ConfirmName = "HokmExitConfirm",
-        LeaveQuestion = "از بازی خارج میشوید؟",
+        LeaveQuestion = "از بازی خارج می‌شوید؟",
         AddRows = HokmCreateCardScalingRow,
         OnApply = onApply,
     };
@@ -17,6 +17,6 @@ internal sealed class HokmSettingsSheet(Toolkit ui, ILobbyNavigation lobby, Acti
     public void ShowHokmBoardSettingsPopup() => _sheet.Show();
 
     private static void HokmCreateCardScalingRow(SheetRows rows) => rows.CreateBoardSegmentRow(
-        "CardScalingRow", "فاصله کارتها", rows.Current.HokmCardScaling, scaling => rows.Change(rows.Current with { HokmCardScaling = scaling }),
+        "CardScalingRow", "فاصله کارت‌ها", rows.Current.HokmCardScaling, scaling => rows.Change(rows.Current with { HokmCardScaling = scaling }),
         (HokmCardScaling.Dynamic, "پویا"), (HokmCardScaling.Static, "ثابت"));
 }

@@ -16,8 +16,8 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
 
         var column = _kit.Box("DmsCards", page).Stretch(left: 14, bottom: 198, right: 14, top: 100)
             .WithLayout(new Column { Spacing = 10, Widths = ChildSize.Fill, Heights = ChildSize.Fill });
-        var automatic = DmsBuildOptCard(column, "auto", "۰۱", "پخش خودکار", "۱۳ کارت بلافاصله و به‌صورت تصادفی به هر بازیکن داده میشود", DmsBuildFanScene);
-        var manual = DmsBuildOptCard(column, "manual", "۰۲", "برداشت دستی", "بازیکنان به‌نوبت کارت خود را از دسته انتخاب و رو میکنند", DmsBuildTapScene);
+        var automatic = DmsBuildOptCard(column, "auto", "۰۱", "پخش خودکار", "۱۳ کارت بلافاصله و به‌صورت تصادفی به هر بازیکن داده می‌شود", DmsBuildFanScene);
+        var manual = DmsBuildOptCard(column, "manual", "۰۲", "برداشت دستی", "بازیکنان به‌نوبت کارت خود را از دسته انتخاب و رو می‌کنند", DmsBuildTapScene);
 
         var start = onAutomatic;
         void Choose(OptionCard chosen, Action action)
@@ -81,8 +81,8 @@ internal sealed class DealModeScreen(Toolkit ui, HokmKit hokm)
         var note = _kit.Panel("DmsNote", page, Palette.Black(0.38f), cornerRadius: 10).BottomBand(64, bottom: 122, left: 14, right: 14);
         Label Sentence(string text) => hokm.Line("", note, 10, new Color(0.541f, 0.514f, 0.455f), Alignment.Right).SetRichRtlText(text);
 
-        Sentence("<color=#B7C9BA>قانون برداشت دستی:</color> کارت اول رو میشود؛ نگه‌داشتن یا رد کردن با شماست.").TopBand(18, top: 14, left: 8, right: 10);
-        Sentence("رد کردن یعنی کارت دوم به‌صورت <color=#E88D7D>اجباری</color> رو میشود.").BottomBand(18, bottom: 14, left: 8, right: 10);
+        Sentence("<color=#B7C9BA>قانون برداشت دستی:</color> کارت اول رو می‌شود؛ نگه‌داشتن یا رد کردن با شماست.").TopBand(18, top: 14, left: 8, right: 10);
+        Sentence("رد کردن یعنی کارت دوم به‌صورت <color=#E88D7D>اجباری</color> رو می‌شود.").BottomBand(18, bottom: 14, left: 8, right: 10);
     }
 
     private sealed record OptionCard(Button Button, Node Border, Node Tick)

@@ -72,11 +72,11 @@ internal sealed class ManualDrawScreens(Toolkit ui, HokmKit hokm, ManualDraw dra
         hokm.Line(YourTurn, pill, 13, Palette.Gold).Bold().Stretch(left: 4, right: 22);
 
         ui.Cards.CreateCardView(column, draw.Offered, width: 88, height: 124);
-        hokm.Line("", column, 11, FeltText).SetRichRtlText("این کارت را <b>نگه میدارید</b> یا <b>رد میکنید؟</b>").Sized(300, 20);
+        hokm.Line("", column, 11, FeltText).SetRichRtlText("این کارت را <b>نگه می‌دارید</b> یا <b>رد می‌کنید؟</b>").Sized(300, 20);
 
         var actions = hokm.RowOf("ActRow", column, 260, 48, spacing: 10);
-        hokm.GoldButton(actions, "نگه میدارم").Named("DealKeep").Sized(125, 48).OnClick(Keep);
-        _kit.Button(actions, "رد میکنم", 13, WarningRed.WithAlpha(0.06f), SoftCoral, cornerRadius: 12, bold: true).Named("DealReject").Sized(125, 48)
+        hokm.GoldButton(actions, "نگه می‌دارم").Named("DealKeep").Sized(125, 48).OnClick(Keep);
+        _kit.Button(actions, "رد می‌کنم", 13, WarningRed.WithAlpha(0.06f), SoftCoral, cornerRadius: 12, bold: true).Named("DealReject").Sized(125, 48)
             .Bordered(Coral.WithAlpha(0.45f), 12, "RejBdr").OnClick(ui.Sounds.WithClick(Reject));
     }
 

@@ -78,7 +78,7 @@ internal sealed class ScoreHistorySheet(Toolkit ui, HokmKit hokm, HokmSeats seat
         var (suffix, fill, border, ink) = hand.Result switch
         {
             HokmHandResult.Koot => (" · کوت", Coral.WithAlpha(0.14f), Coral.WithAlpha(0.35f), new Color(0.91f, 0.553f, 0.49f)),
-            HokmHandResult.Parkoot => (" · پارکوت", Coral.WithAlpha(0.22f), Coral.WithAlpha(0.5f), new Color(0.941f, 0.659f, 0.592f)),
+            HokmHandResult.Parkoot => (" · پرکوت", Coral.WithAlpha(0.22f), Coral.WithAlpha(0.5f), new Color(0.941f, 0.659f, 0.592f)),
             _ => ("", Gold(0.12f), Gold(0.3f), Palette.Gold),
         };
         Badge(row, $"+{hand.PointsOf(hand.WinningTeam)} {seats.SideName(hand.WinningTeam)}{suffix}", 110, fill, border, ink);

@@ -27,7 +27,7 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
         HakemBuildSubTitle();
         HakemBuildOvalAndSeats();
         HakemBuildFooter(onSpeedUp, () => onContinue(draws[^1]));
-        _hakemLogMsg = hokm.LogBar("HakemLogBar", page, "شروع تعیین حاکم — کارتها در حال رو شدن...", height: 42);
+        _hakemLogMsg = hokm.LogBar("HakemLogBar", page, "شروع تعیین حاکم — کارت‌ها در حال رو شدن...", height: 42);
         ui.Routines.Start(HakemRunDetection(draws));
     }
 
@@ -92,8 +92,8 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
     private void HakemBuildSubTitle()
     {
         var row = _kit.Box("SubTitleRow", page).TopBand(48, top: HokmKit.HeaderHeight + 20, left: 14, right: 14);
-        hokm.Line("یک کارت جلوی هر بازیکن رو میشود —", row, 11, Palette.Sage).TopBand(24);
-        hokm.Line("اولین کسی که آس بگیرد حاکم میشود", row, 12, Palette.Parchment).Bold().BottomBand(24);
+        hokm.Line("یک کارت جلوی هر بازیکن رو می‌شود —", row, 11, Palette.Sage).TopBand(24);
+        hokm.Line("اولین کسی که آس بگیرد حاکم می‌شود", row, 12, Palette.Parchment).Bold().BottomBand(24);
     }
 
     private void HakemBuildOvalAndSeats()
@@ -102,8 +102,8 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
         var oval = _kit.Disc("HakemOval", page, new Color(0.184f, 0.392f, 0.259f), 300).At(0, -14);
         _hakemCrownObj = _kit.CreateFilledIcon(oval, "throne-king", Palette.Gold, 56).Named("Crown").At(0, 30);
         _hakemCrownObj.IsActive = false;
-        _hakemCenterTitle = hokm.Line("در حال رو کردن کارتها...", oval, 13, Palette.Gold).Bold().Named("CTitle").Sized(170, 20).At(0, -16);
-        _hakemCenterSub = hokm.Line("به ترتیب پادساعتگرد، یک کارت جلوی هر بازیکن رو میشود", oval, 9, FeltText)
+        _hakemCenterTitle = hokm.Line("در حال رو کردن کارت‌ها...", oval, 13, Palette.Gold).Bold().Named("CTitle").Sized(170, 20).At(0, -16);
+        _hakemCenterSub = hokm.Line("به ترتیب پادساعت‌گرد، یک کارت جلوی هر بازیکن رو می‌شود", oval, 9, FeltText)
             .Named("CSub").Sized(200, 14).At(0, -36);
 
         foreach (var seat in seats.Taken)
@@ -124,7 +124,7 @@ internal sealed class HakemDetectionScreen(Toolkit ui, HokmKit hokm, HokmSeats s
     {
         var button = _kit.BlankButton(page, Gold(0.02f), cornerRadius: 11).Named("HakemSpeed").BottomBand(38, bottom: 114, left: 16, right: 16)
             .Bordered(Gold(0.25f), 11, "SpeedBdr").WithLayout(new Row { Spacing = 5 });
-        var label = hokm.Line("سریعتر", button, 13, Palette.Gold).Bold();
+        var label = hokm.Line("سریع‌تر", button, 13, Palette.Gold).Bold();
         label.Sized(MathF.Ceiling(label.PreferredWidth), 38);
         _kit.CreateFilledIcon(button, "lightning-bold", Palette.Gold, 13);
         return button;

@@ -89,7 +89,7 @@ internal sealed class TrumpAnnouncementScreen(Toolkit ui, HokmKit hokm, HokmHand
         var note = _kit.Panel("NoteWrap", column, Palette.Black(0.14f)).Sized(ColumnWidth, 62);
         _kit.Panel("NoteStrip", note, Gold(0.28f)).Anchor(1, 0, 1, 1, left: -2);
         hokm.Line("قانون لوکم:", note, 10, Palette.Sage, Alignment.Right).Bold().TopBand(14, top: 7, left: 8, right: 10);
-        const string Rule = "اگر ۵ کارت اول هیچ آس، شاه، بی‌بی یا سربازی ندارد، میتوانید کارتها را نشان داده و پخش مجدد بخواهید.";
+        const string Rule = "اگر ۵ کارت اول هیچ آس، شاه، بی‌بی یا سربازی ندارد، می‌توانید کارت‌ها را نشان داده و پخش مجدد بخواهید.";
         hokm.Paragraph(Rule, 55, note, 10, FeltText, Alignment.Right).Stretch(left: 8, bottom: 7, right: 10, top: 24);
     }
 

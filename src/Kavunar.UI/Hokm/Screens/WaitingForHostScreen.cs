@@ -67,7 +67,7 @@ internal sealed class WaitingForHostScreen(Toolkit ui, HokmKit hokm, ILobbyNavig
 
         var text = _kit.Box("WhdWaitTxt", stage).Pin(Alignment.Top, 320, 64, y: -286);
         hokm.Line("در انتظار میزبان", text, 15, Palette.Parchment).Bold().TopBand(21);
-        hokm.Paragraph($"{hostName} در حال تصمیمگیری درباره‌ی حاکم دور بعد است", 40, text, 11, Palette.Moss, Alignment.Top).Stretch(top: 25);
+        hokm.Paragraph($"{hostName} در حال تصمیم‌گیری درباره‌ی حاکم دور بعد است", 40, text, 11, Palette.Moss, Alignment.Top).Stretch(top: 25);
 
         var choices = _kit.Box("WhdDecRow", stage).Pin(Alignment.Top, 320, 56, y: -366);
         _kit.CreateFilledIcon(WhdDecisionOpt(choices, "ماندن حاکم فعلی", 0.54f, 1), HokmKit.Crown, Gold(0.85f), 20);

@@ -20,7 +20,7 @@ internal sealed class WaitingForTrumpScreen(Toolkit ui, HokmKit hokm)
         WdBuildTopOpp(page, hand);
         WdBuildTable(page, hand.HakemName);
         WdBuildSideSeatRow(page, hand);
-        hokm.Line("کارتهای شما پس از اعلام حکم پخش میشود", page, 10, FeltText).Named("WdHintStrip").Bold().BottomBand(24, bottom: 168);
+        hokm.Line("کارت‌های شما پس از اعلام حکم پخش می‌شود", page, 10, FeltText).Named("WdHintStrip").Bold().BottomBand(24, bottom: 168);
         WdBuildHandBacks(page);
         hokm.LogBar("WdLogBar", page, TrumpStepChrome.LogMessage(hand, ace));
         hokm.Effects.PlayHandDealSfx();

@@ -14,7 +14,7 @@ internal sealed class GameList(Toolkit ui)
     public void CreateLobbyGameListDivider(Node parent)
     {
         _pageKit.CreateSpacer("DividerSpacerTop", parent, 14);
-        _pageKit.CreateDivider("GameListDivider", parent, "یا یکی از اینها را انتخاب کن", 10, Palette.Sage.WithAlpha(0.7f), textWidth: 180, lineWidth: 65)
+        _pageKit.CreateDivider("GameListDivider", parent, "یا یکی از این‌ها را انتخاب کن", 10, Palette.Sage.WithAlpha(0.7f), textWidth: 180, lineWidth: 65)
             .Sized(ColumnWidth, 20);
         _pageKit.CreateSpacer("DividerSpacerBot", parent, 6);
     }

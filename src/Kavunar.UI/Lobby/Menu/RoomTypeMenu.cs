@@ -8,7 +8,7 @@ internal sealed class RoomTypeMenu(
     Toolkit ui, GameSelection selection, RoomTransports transports, GameLauncher launcher, ILobbyRooms rooms, ILobbyNavigation lobby, ILobbyLinks links)
 {
     private const string Footnote =
-        "اتاق آنلاین با اینترنت کار میکند.\nاتاق محلی فقط در اپلیکیشن نصبشده و روی یک شبکه فعال است.\nبازی تمرینی تنها برای یک نفر است.";
+        "اتاق آنلاین با اینترنت کار می‌کند.\nاتاق محلی فقط در اپلیکیشن نصب‌شده و روی یک شبکه فعال است.\nبازی تمرینی تنها برای یک نفر است.";
 
     private readonly WidgetKit _kit = ui.Kit;
     private readonly LobbyPageKit _pageKit = new(ui);

@@ -96,7 +96,7 @@ internal sealed class RoomLobbies : ILobbyRooms
             return transport;
 
         _lobby.ShowLobbyMain();
-        _ui.Overlay.ShowMessage(_room.ActiveRoom?.UnsupportedMessage ?? "این نوع اتاق فعلاً پشتیبانی نمیشود.");
+        _ui.Overlay.ShowMessage(_room.ActiveRoom?.UnsupportedMessage ?? "این نوع اتاق فعلاً پشتیبانی نمی‌شود.");
         return null;
     }
 }

@@ -14,25 +14,13 @@ public static class RuleText
     private const int BodyLineBudget = 56;
     private const int SmallLineBudget = 52;
 
-    private static readonly (string Joined, string Apart)[] CompoundWords =
-    [
-        ("روبه‌روی", "روبروی"),
-        ("به‌صورت", "به صورت"),
-        ("پخش‌نشده", "پخش نشده"),
-        ("به‌جای", "به جای"),
-        ("این‌بار", "این بار"),
-        ("انداخته‌شده", "انداخته شده"),
-        ("به‌جز", "به جز"),
-        ("یک‌جا", "یک جا"),
-    ];
-
     /// <returns>The lines in logical order, with their tags. There is always at least one.</returns>
     public static List<string> SplitRuleTextIntoLines(string text, float fontSize)
     {
         var budget = fontSize < BodySize ? SmallLineBudget : BodyLineBudget;
         var lines = new List<string>();
         var used = 0;
-        foreach (var atom in ParseRuleTextAtoms(NormalizeRuleText(text)))
+        foreach (var atom in ParseRuleTextAtoms(text))
         {
             var length = Markup.Strip(atom).Length;
             if (lines.Count > 0 && used + 1 + length <= budget)
@@ -61,9 +49,6 @@ public static class RuleText
         (SplitRuleTextIntoLines(text, fontSize).Count * (fontSize < BodySize ? 22 : 24)) + 8;
 
     public static float GetRuleNoteHeight(string text, float fontSize) => Math.Max(52, (SplitRuleTextIntoLines(text, fontSize).Count * 22) + 16);
-
-    private static string NormalizeRuleText(string text) =>
-        CompoundWords.Aggregate(text, (result, word) => result.Replace(word.Joined, word.Apart, StringComparison.Ordinal));
 
     /// <summary>The units that no line break divides: single words, and bold phrases with their tags.</summary>
     private static List<string> ParseRuleTextAtoms(string text)

@@ -73,7 +73,7 @@ internal sealed class RulesPage(Toolkit ui, RuleBook book, ILobbyNavigation lobb
             .Bordered(Palette.Gold.WithAlpha(0.22f), 12);
         CreateDismissBox(row);
         _kit.Label("دیگر نمایش نده", row, 12, Palette.Parchment, Alignment.TopRight).Bold().TopBand(20, top: 8, left: 44, right: 14);
-        _kit.Label("دفعه بعد مستقیم وارد بازی میشوی — از تنظیمات میتوانی برگردانی", row, 10, Palette.Sage, Alignment.TopRight)
+        _kit.Label("دفعه بعد مستقیم وارد بازی می‌شوی — از تنظیمات می‌توانی برگردانی", row, 10, Palette.Sage, Alignment.TopRight)
             .Spaced(lines: 2).TopBand(32, top: 30, left: 44, right: 14);
     }
 

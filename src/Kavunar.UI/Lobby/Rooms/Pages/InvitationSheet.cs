@@ -35,10 +35,10 @@ internal sealed class InvitationSheet(Toolkit ui, AppConfig config, IClipboard c
         var sheet = _kit.Panel("InviteSheet", layer, Palette.Walnut, cornerRadius: 18).BottomBand(257)
             .Bordered(Palette.Gold.WithAlpha(0.28f), 18, "SheetBorder");
         _kit.Panel("Handle", sheet, Palette.Gold.WithAlpha(0.28f), cornerRadius: 2).Pin(Alignment.Top, 36, 4, y: -10);
-        _kit.Label("دعوتنامه را از طریق...", sheet, 13, Palette.Parchment, Alignment.Center).Bold().TopBand(32, top: 30);
+        _kit.Label("دعوت‌نامه را از طریق...", sheet, 13, Palette.Parchment, Alignment.Center).Bold().TopBand(32, top: 30);
         foreach (var (index, target) in Targets.Index())
             CreateTargetButton(sheet, index, target).OnClick(() => DispatchInvitation(invitation, target));
-        _kit.Label("متن دعوتنامه همراه با کد اتاق ارسال میشود", sheet, 10, Palette.MutedGreen, Alignment.Center)
+        _kit.Label("متن دعوت‌نامه همراه با کد اتاق ارسال می‌شود", sheet, 10, Palette.MutedGreen, Alignment.Center)
             .BottomBand(20, bottom: 12, left: 12, right: 12);
     }
 
@@ -74,7 +74,7 @@ internal sealed class InvitationSheet(Toolkit ui, AppConfig config, IClipboard c
         }
 
         clipboard.Text = invitation.BuildInvitationMessage();
-        ui.Overlay.ShowMessage("متن دعوتنامه کپی شد");
+        ui.Overlay.ShowMessage("متن دعوت‌نامه کپی شد");
     }
 
     private sealed record Target(string Id, string Title, string Subtitle, Color Badge, float FillAlpha, Color SubtitleColor)

@@ -57,7 +57,7 @@ internal sealed class JoinPage(Toolkit ui, LobbyPageKit pages, RoomState room, R
             return;
         }
 
-        ui.Overlay.ShowMessage("در حال جستجوی اتاق " + code);
+        ui.Overlay.ShowMessage("در حال جست‌وجوی اتاق " + code);
         room.JoinByCode(code);
     }
 

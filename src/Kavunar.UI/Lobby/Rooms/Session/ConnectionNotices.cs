@@ -35,7 +35,7 @@ internal sealed class ConnectionNotices(Toolkit ui, ILobbyNavigation lobby)
     public void ShowLeaveRoomConfirmOverlay(bool isHost)
     {
         ui.Sounds.PlaySfx(Sfx.Click);
-        var body = isHost ? "اتاق بسته میشود و سایر بازیکنان مطلع میشوند." : "از اتاق خارج میشوید.";
+        var body = isHost ? "اتاق بسته می‌شود و سایر بازیکنان مطلع می‌شوند." : "از اتاق خارج می‌شوید.";
         AddStayButton(BuildBox("LeaveRoomBox", "خروج از اتاق؟", body, leaveText: "خروج"), "بمان", "CancelBorder");
     }
 

@@ -5,7 +5,7 @@ namespace Kavunar.UI.Lobby.Rooms.Session;
 /// <summary>Why a room's game is halted. Each cause has an end of its own, and the game goes on when none is left.</summary>
 internal sealed class RoomPause
 {
-    private const string SilenceDetail = "حریف پاسخ نمیدهد. احتمالاً اتصال قطع شده.";
+    private const string SilenceDetail = "حریف پاسخ نمی‌دهد. احتمالاً اتصال قطع شده.";
 
     private readonly SortedDictionary<int, string> _lostSeats = [];
     private string? _ownLoss;
