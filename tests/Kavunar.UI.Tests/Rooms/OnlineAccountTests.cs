@@ -41,6 +41,21 @@ public sealed class OnlineAccountTests : IDisposable
     }
 
     [Fact]
+    public void ARoomOutlivesItsFirstAccessToken()
+    {
+        _party.Start(GameSelection.ChaharBarg, 2);
+        var guest = _party.DeviceOf(_party.Guest);
+        var (requests, frames) = (new List<HttpCall>(), new List<string>());
+        guest.RequestSent += requests.Add;
+        guest.FrameSent += frames.Add;
+        _party.World.RunFor(3600);
+
+        var bearers = requests.Where(IsRoomRequest).Select(call => call.Headers["Authorization"]).Distinct().ToList();
+        Assert.Equal(2, bearers.Count);
+        Assert.Contains(frames, frame => frame.Contains($$"""event":"access_token","payload":{"access_token":"{{bearers[1][7..]}}"}""", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WithNoBackendToSignInNoRoomOpensAndTheLobbySaysWhy()
     {
         var host = _party.AddPlayer();

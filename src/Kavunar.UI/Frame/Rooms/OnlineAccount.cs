@@ -17,11 +17,9 @@ internal sealed class OnlineAccount : IOnlineAccount
     public OnlineAccount(AuthBridge auth, MainLoop loop)
     {
         (_auth, _runner) = (auth, new RoutineRunner(loop));
-        auth.TokensChanged += () =>
-        {
-            if (Current is { } session)
-                SessionRenewed?.Invoke(session);
-        };
+
+        // A sign-in changes the token before the bridge names its user, so the pair is read once the step is over.
+        auth.TokensChanged += () => SynchronizationContext.Current?.Post(_ => ReportRenewal(), null);
     }
 
     public event Action<OnlineSession>? SessionRenewed;
@@ -42,6 +40,12 @@ internal sealed class OnlineAccount : IOnlineAccount
         if (Current is null)
             _auth.SetLocalUserId(localId);
         return Current;
+    }
+
+    private void ReportRenewal()
+    {
+        if (Current is { } session)
+            SessionRenewed?.Invoke(session);
     }
 
     private Task RunAsync(IEnumerable<Wait> operation)
