@@ -18,6 +18,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     private bool _clientConnectedEmitted;
     private bool _hostRoomGoneEmitted;
     private int _startsHeard;
+    private bool _isAnnouncedOnChannel;
 
     protected override int OwnSeat => _seatIndex;
 
@@ -53,9 +54,17 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     }
 
     /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
-    public override void OnLost() => _isSeatConfirmed &= GamesStarted > 0;
+    public override void OnLost()
+    {
+        _isSeatConfirmed &= GamesStarted > 0;
+        _isAnnouncedOnChannel = false;
+    }
 
-    protected override void Announce(int seat) => base.Announce(_announcedSeat = seat);
+    protected override void Announce(int seat)
+    {
+        base.Announce(_announcedSeat = seat);
+        _isAnnouncedOnChannel = true;
+    }
 
     protected override void HandleHostBroadcast(string? kind, string broadcast)
     {
@@ -92,10 +101,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         Moves.OnSeatsChanged();
     }
 
-    /// <summary>The host answers each announcement without a seat, so this makes up for an answer that was lost.</summary>
+    /// <summary>
+    /// The host answers each announcement without a seat, so this makes up for an answer that was lost, and for a
+    /// connection that is new and has said nothing yet: whoever is there may hear of this device only so.
+    /// </summary>
     private void AskForSeatAgain()
     {
-        if (!_isSeatConfirmed && Channel.IsReady && Host is not null)
+        if (!_isSeatConfirmed && Channel.IsReady && (Host is not null || !_isAnnouncedOnChannel))
             Announce(RoomEvent.NoSeat);
     }
 

@@ -57,15 +57,30 @@ public sealed class ChannelTests : SimulatedRooms
     }
 
     [Fact]
-    public void AGuestWithoutASeatAnnouncesNothingAfterAReconnect()
+    public void AGuestWithoutASeatAnnouncesNothingAsItReconnects()
     {
         Host();
         var guest = Join("Bita", guest => guest.Device.Loses = frame => frame.Contains("seatAssigned", StringComparison.Ordinal) || frame.Contains("presence_", StringComparison.Ordinal));
         guest.Device.CutSockets();
-        Run(5);
+        while (!guest.Texts(Error).Contains(Reconnected))
+            Run(0.01);
 
-        Assert.Equal([Reconnecting, Reconnected], guest.Texts(Error));
+        // It asks for a seat again at its next step, as it does whenever it has none.
         Assert.Single(guest.Frames, frame => frame.Contains("\"event\":\"track\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AGuestWhoLostTheChannelBeforeItHeardOfTheHostStillAsksForASeat()
+    {
+        var host = Host();
+        var guest = Join("Bita", guest => guest.Device.Loses = frame => frame.Contains("presence_", StringComparison.Ordinal) || frame.Contains("seatAssigned", StringComparison.Ordinal));
+        guest.Device.CutSockets();
+        Run(0.5);
+        guest.LoseNothing();
+        Run(10);
+
+        Assert.Equal([(PlayerJoined, 1), (PlayerLeft, 1), (PlayerJoined, 1)], host.Events.Skip(1).Select(e => (e.Type, e.SeatIndex)));
+        Assert.Contains(guest.Frames, frame => frame.Contains("\"event\":\"track\"", StringComparison.Ordinal) && frame.Contains("\"seatIndex\":1", StringComparison.Ordinal));
     }
 
     [Fact]
