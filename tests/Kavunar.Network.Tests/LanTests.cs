@@ -165,6 +165,38 @@ public sealed class LanTests : SocketRooms
     }
 
     [Fact]
+    public void JoiningAnotherRoomLeavesTheHostedOneOpen()
+    {
+        var (host, room) = Host();
+        host.Room.JoinByQrPayload("FB11|1|5678|127.0.0.1|1|78", host.Name);
+        Until(() => host.Has(Error));
+
+        var guest = Device("بیتا");
+        guest.Room.JoinByQrPayload(room.Payload, guest.Name);
+        Until(() => guest.Has(ClientConnected) || guest.Has(Error));
+
+        Assert.Equal(room.Code, guest.Only(ClientConnected).Room!.Code);
+        Assert.Contains(host.Of(PlayerJoined), e => e.PlayerName == "بیتا");
+    }
+
+    [Fact]
+    public void ABurstOfLinesInOneFrameArrivesWhole()
+    {
+        var (host, room) = Host();
+        var guest = Device("بیتا");
+        guest.Room.JoinByQrPayload(room.Payload, guest.Name);
+        Until(() => guest.Has(ClientConnected));
+        host.Room.StartGame();
+
+        string[] moves = [.. Enumerable.Range(0, 5000).Select(i => FormattableString.Invariant($"N0|{i}:1;"))];
+        Array.ForEach(moves, host.Room.SendMove);
+        Until(() => guest.Of(RemoteMove).Count() == moves.Length || guest.Has(PlayerLeft));
+
+        Assert.Equal(moves, guest.Texts(RemoteMove));
+        Assert.False(host.Has(PlayerLeft));
+    }
+
+    [Fact]
     public void AGuestWhoStopsReadingIsDroppedWithoutBlockingTheHost()
     {
         var (host, room) = Host();

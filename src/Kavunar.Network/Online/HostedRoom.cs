@@ -11,6 +11,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
     private Task _starting = Task.CompletedTask;
     private int _startAttempts;
+    private int? _nextSeed;
 
     protected override int OwnSeat => RoomInfo.HostSeat;
 
@@ -22,7 +23,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         for (var attempt = 0; attempt < InsertAttempts && !context.Lifetime.IsOver; attempt++)
         {
             var code = attempt == 0 ? asked.Code! : GenerateRoomCode(context.Network.Random);
-            var room = RoomInfo.Online(code, asked.Seed, asked.HostId, asked.PlayerCount, asked.GameType);
+            var room = RoomInfo.Online(code, asked.Seed, context.PlayerId, asked.PlayerCount, asked.GameType);
             var reply = await context.Rooms.InsertAsync(room, context.Log);
             if (reply.IsSuccess && !context.Lifetime.IsOver)
                 return new HostedRoom(context, room);
@@ -51,13 +52,18 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         Moves.Poll.Start();
     }
 
-    /// <summary>A second call while the first is on its way is a double tap, and starts nothing more.</summary>
+    /// <summary>
+    /// A call while a start is on its way starts its own seed after that one. With the same seed it is a double tap,
+    /// and starts nothing more.
+    /// </summary>
     public void StartGame()
     {
         if (!Channel.IsReady)
             Context.Events.EnqueueError(NotConnected);
-        else if (_starting.IsCompleted)
-            Context.Lifetime.Run(() => _starting = StartGameAsync(Room.Seed, ++_startAttempts));
+        else if (!_starting.IsCompleted)
+            _nextSeed = Room.Seed;
+        else
+            Context.Lifetime.Run(() => _starting = StartGamesAsync(Room.Seed));
     }
 
     /// <summary>Waits for a start that is on its way, which would otherwise open the row again.</summary>
@@ -82,6 +88,17 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
     private SeatHolder? SeatNewcomer(string playerId) =>
         GamesStarted == 0 && _starting.IsCompleted && Seats.FindAvailableSeat() is not RoomEvent.NoSeat and var seat ? Seats.Place(playerId, seat) : null;
+
+    private async Task StartGamesAsync(int seed)
+    {
+        for (int? next = seed; next is { } current && !Context.Lifetime.IsOver; next = _nextSeed != current ? _nextSeed : null)
+        {
+            _nextSeed = null;
+            await StartGameAsync(current, ++_startAttempts);
+        }
+
+        _nextSeed = null;
+    }
 
     private async Task StartGameAsync(int seed, int attempt)
     {

@@ -1,3 +1,4 @@
+using Kavunar.Platform.Devices;
 using static Kavunar.Network.Online.Json;
 
 namespace Kavunar.Network.Online;
@@ -10,6 +11,7 @@ internal sealed class MoveLog
     private readonly MoveOutbox _moves;
     private readonly MoveOutbox _chat;
     private readonly MoveSequencer _sequencer;
+    private readonly SeatTable _seats;
     private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
     private int _moveSequence;
     private long _lastChatTime;
@@ -18,12 +20,13 @@ internal sealed class MoveLog
     {
         _context = context;
         _room = room;
+        _seats = seats;
         _sequencer = new MoveSequencer(seats.SeatOf, Deliver);
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
         // Two queues, so that a chat line which cannot be stored never holds up the game.
-        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
-        _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
+        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال حرکت آنلاین انجام نشد.");
+        _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال پیام انجام نشد.");
 
         void Broadcast(RoomMoveRow row)
         {
@@ -54,21 +57,31 @@ internal sealed class MoveLog
             _sequencer.Add(row);
     }
 
-    public void HandleChatBroadcast(string chat) => ReceiveChat(
-        JsonField(chat, "playerId"), JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), JsonIntField(chat, "seatIndex"));
+    /// <summary>The line must name its sender's own seat.</summary>
+    public void HandleChatBroadcast(string chat)
+    {
+        var senderId = JsonField(chat, "playerId");
+        if (JsonField(chat, "seatIndex").AsInt() is { } seat && senderId is not null && seat == _seats.SeatOf(senderId))
+            ReceiveChat(senderId, JsonIntField(chat, "chatId"), JsonField(chat, "message"), JsonField(chat, "playerName"), seat);
+    }
 
     /// <summary>Lets through the moves that waited for their sender's seat to be known.</summary>
     public void OnSeatsChanged() => _sequencer.DeliverWhatIsDue();
 
-    private async Task<bool> StoreAsync(RoomMoveRow row) =>
-        (await _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing)).IsSuccess;
+    private Task<HttpReply> StoreAsync(RoomMoveRow row) =>
+        _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing);
 
     private void Deliver(RoomMoveRow move, int senderSeat) => _context.Events.Enqueue(
         RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with { MoveSequence = move.Sequence, SenderSeat = senderSeat });
 
+    /// <summary>Only a seated player chats, and no line or name is longer than the game's own inputs allow.</summary>
     private void ReceiveChat(string? senderId, int number, string? text, string? name, int seat)
     {
-        if (senderId != _context.PlayerId && _seenChatKeys.Add((senderId, number, text)))
-            _context.Events.Enqueue(RoomEvent.About(_room, RoomEventType.ChatMessage, text, seat, name, senderId) with { MoveSequence = number });
+        if (senderId is null || senderId == _context.PlayerId || _seats.SeatOf(senderId) == RoomEvent.NoSeat)
+            return;
+
+        text = text?.CutTo(ChatMovePayload.MaxChatLength);
+        if (_seenChatKeys.Add((senderId, number, text)))
+            _context.Events.Enqueue(RoomEvent.About(_room, RoomEventType.ChatMessage, text, seat, name.AsPlayerName(), senderId) with { MoveSequence = number });
     }
 }

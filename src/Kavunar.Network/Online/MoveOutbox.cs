@@ -1,7 +1,13 @@
+using Kavunar.Platform.Devices;
+
 namespace Kavunar.Network.Online;
 
-/// <summary>Stores one device's rows in the order sent, trying each until the backend has it or the room is left.</summary>
-internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<bool>> store, Action<RoomMoveRow> broadcast)
+/// <summary>
+/// Stores one device's rows in the order sent, trying each until the backend has it or the room is left. A row that
+/// the backend refuses for good is reported and given up, so that it holds back none of the rows after it.
+/// </summary>
+/// <param name="refusedText">The error that a row refused for good becomes.</param>
+internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpReply>> store, Action<RoomMoveRow> broadcast, Action<string> report, string refusedText)
 {
     private const int FirstRetryMs = 500;
     private const int LongestRetryMs = 4000;
@@ -15,16 +21,26 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<bool>
             lifetime.Run(DrainAsync);
     }
 
+    /// <summary>A time-out, a rate limit, a server's fault and no answer at all pass; any other refusal is final.</summary>
+    public static bool IsRefusedForGood(HttpReply reply) => reply.Status is >= 400 and < 500 and not (408 or 429);
+
     private async Task DrainAsync()
     {
         while (!lifetime.IsOver && _waiting.TryPeek(out var row))
         {
             // The broadcast goes out even when the store fails, so the game need not wait for the retry.
-            var isStored = await store(row);
+            var reply = await store(row);
             broadcast(row);
-            for (var delay = FirstRetryMs; !isStored && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
-                isStored = await store(row);
+            for (var delay = FirstRetryMs; IsWorthRetrying(reply) && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
+                reply = await store(row);
+            if (IsRefusedForGood(reply) && !IsStoredAlready(reply) && !lifetime.IsOver)
+                report(refusedText);
             _waiting.Dequeue();
         }
     }
+
+    private static bool IsWorthRetrying(HttpReply reply) => !reply.IsSuccess && !IsRefusedForGood(reply);
+
+    /// <summary>A row that conflicts with one of the same number is a retry of one whose answer was lost.</summary>
+    private static bool IsStoredAlready(HttpReply reply) => reply.Status == 409;
 }

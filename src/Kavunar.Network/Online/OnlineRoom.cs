@@ -61,7 +61,12 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     {
     }
 
-    public void OnReconnected() => Announce(OwnSeat);
+    /// <summary>A guest without a seat has nothing to announce: it asks for one again as it does whenever it has none.</summary>
+    public void OnReconnected()
+    {
+        if (OwnSeat != RoomEvent.NoSeat)
+            Announce(OwnSeat);
+    }
 
     public void OnGaveUp() =>
         Report(RoomEvent.About(Room, RoomEventType.PlayerLeft, "اتصال قطع شد و امکان اتصال مجدد وجود نداشت.", OwnSeat) with { IsOwnConnection = true });

@@ -42,6 +42,32 @@ public sealed class MoveTests : SimulatedRooms
         Assert.Empty(_guest.Requests);
     }
 
+    [Theory]
+    [InlineData(400, true, 1)]
+    [InlineData(403, true, 1)]
+    [InlineData(409, false, 1)]
+    [InlineData(408, false, 4)]
+    [InlineData(429, false, 4)]
+    [InlineData(503, false, 4)]
+    public void AMoveRefusedForGoodIsAnErrorAndHoldsBackNoneAfterIt(int status, bool isError, int attempts)
+    {
+        var refusals = 0;
+        _guest.Device.Intercept = (call, serve) => call.JsonBody?.Contains("refused", StringComparison.Ordinal) == true && refusals++ < 3
+            ? HttpReply.Of(status, """{"code":"42501","message":"denied"}""")
+            : serve();
+        _guest.Room.SendMove("refused");
+        _guest.Room.SendMove("next");
+        _guest.Room.SendChat("سلام");
+        Run(10);
+        _host.LoseFramesWith("kind");
+        _guest.Room.SendMove("later");
+        Run(3);
+
+        Assert.Equal(["refused", "next", "later"], _host.Texts(RemoteMove));
+        Assert.Equal(isError ? ["ارسال حرکت آنلاین انجام نشد."] : [], _guest.Texts(Error));
+        Assert.Equal(attempts, refusals);
+    }
+
     [Fact]
     public void AGapWaitsForThePoll()
     {
@@ -74,7 +100,7 @@ public sealed class MoveTests : SimulatedRooms
     public void TheCursorHas64BitsAndRewindsOverTheLastFourRows()
     {
         var rows = "01234".Select(digit => $$"""{"id":500000000{{digit}},"player_id":"arash","move_sequence":1,"payload":"x"}""");
-        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, $"[{string.Join(',', rows)}]"));
+        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, WithIds($"[{string.Join(',', rows)}]")));
         Run(1.5);
         Assert.Contains("&id=gt.5000000004&", LastPoll(), StringComparison.Ordinal);
 
@@ -98,7 +124,7 @@ public sealed class MoveTests : SimulatedRooms
         Run(0.1);
 
         Assert.Equal(["سلام", "سلام", "a|b%", filler + "1", filler, "%zz"], _host.Texts(ChatMessage));
-        Assert.Equal([("Bita", "bita"), ("بازیکن", "bita")], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
+        Assert.Equal([("Bita", _guest.Id), ("بازیکن", _guest.Id)], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
         Assert.False(_guest.Has(ChatMessage));
     }
 }

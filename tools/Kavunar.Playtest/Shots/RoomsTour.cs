@@ -10,6 +10,7 @@ internal static class RoomsTour
     public static void Walk(Studio studio)
     {
         WalkLobbies(studio);
+        WalkNoSession(studio);
         WalkLocalRoom(studio);
 
         using var party = NewParty(studio);
@@ -20,6 +21,17 @@ internal static class RoomsTour
     }
 
     private static SimulatedParty NewParty(Studio studio) => new() { Customize = studio.Equip };
+
+    /// <summary>A guest whom no backend has signed up, at a moment when none answers.</summary>
+    private static void WalkNoSession(Studio studio)
+    {
+        using var party = NewParty(studio);
+        var host = party.AddPlayer();
+        party.Network.TakeBackendAway(3600);
+        host.HostRoom(RoomTransportKind.Online, GameSelection.ChaharBarg, 2);
+        party.Until(() => host.Message is not null);
+        studio.Shoot(host, "no-session");
+    }
 
     private static void WalkLobbies(Studio studio)
     {
