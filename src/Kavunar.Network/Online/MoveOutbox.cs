@@ -12,6 +12,9 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
     private const int FirstRetryMs = 500;
     private const int LongestRetryMs = 4000;
 
+    /// <summary>How long a row refused for want of a valid token waits for the account to renew it.</summary>
+    private const int RenewalPatienceMs = 300_000;
+
     private readonly Queue<RoomMoveRow> _waiting = [];
 
     public void Send(RoomMoveRow row)
@@ -31,15 +34,22 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
             // The broadcast goes out even when the store fails, so the game need not wait for the retry.
             var reply = await store(row);
             broadcast(row);
-            for (var delay = FirstRetryMs; IsWorthRetrying(reply) && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
+            var waited = 0;
+            for (var delay = FirstRetryMs; IsWorthRetrying(reply, waited) && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
+            {
+                waited += delay;
                 reply = await store(row);
+            }
+
             if (IsRefusedForGood(reply) && !IsStoredAlready(reply) && !lifetime.IsOver)
                 report(refusedText);
             _waiting.Dequeue();
         }
     }
 
-    private static bool IsWorthRetrying(HttpReply reply) => !reply.IsSuccess && !IsRefusedForGood(reply);
+    /// <summary>A token that ran out is renewed by the account a moment later, and the row goes again with the new one.</summary>
+    private static bool IsWorthRetrying(HttpReply reply, int waitedMs) =>
+        !reply.IsSuccess && (!IsRefusedForGood(reply) || (reply.Status == 401 && waitedMs < RenewalPatienceMs));
 
     /// <summary>A row that conflicts with one of the same number is a retry of one whose answer was lost.</summary>
     private static bool IsStoredAlready(HttpReply reply) => reply.Status == 409;

@@ -46,6 +46,7 @@ public sealed class MoveTests : SimulatedRooms
     [InlineData(400, true, 1)]
     [InlineData(403, true, 1)]
     [InlineData(409, false, 1)]
+    [InlineData(401, false, 4)]
     [InlineData(408, false, 4)]
     [InlineData(429, false, 4)]
     [InlineData(503, false, 4)]
@@ -66,6 +67,23 @@ public sealed class MoveTests : SimulatedRooms
         Assert.Equal(["refused", "next", "later"], _host.Texts(RemoteMove));
         Assert.Equal(isError ? ["ارسال حرکت آنلاین انجام نشد."] : [], _guest.Texts(Error));
         Assert.Equal(attempts, refusals);
+    }
+
+    [Fact]
+    public void ARowWhoseTokenIsNeverRenewedIsGivenUpAfterFiveMinutes()
+    {
+        _guest.Device.Intercept = (call, serve) => call.JsonBody?.Contains("stale", StringComparison.Ordinal) == true ? HttpReply.Of(401, "{}") : serve();
+        _guest.Room.SendMove("stale");
+        _guest.Room.SendMove("next");
+        Run(290);
+        Assert.Empty(_guest.Texts(Error));
+
+        Run(30);
+        Assert.Equal(["ارسال حرکت آنلاین انجام نشد."], _guest.Texts(Error));
+        _host.LoseFramesWith("kind");
+        _guest.Room.SendMove("later");
+        Run(3);
+        Assert.Equal(["stale", "next", "later"], _host.Texts(RemoteMove));
     }
 
     [Fact]
