@@ -8,6 +8,7 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private RoomEventQueue _events = new(loop);
     private ILanRole? _role;
     private string _avatar = "";
+    private string? _playerId;
 
     public static bool IsTransportSupported => true;
 
@@ -22,6 +23,9 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
 
     public void SetAvatar(string? avatarJson) => _avatar = avatarJson ?? "";
+
+    /// <summary>What a host knows this device by when it comes back. A blank id is ignored.</summary>
+    public void SetPlayerId(string? userId) => _playerId = userId.UnlessBlank() ?? _playerId;
 
     public RoomInfo CreateRoom(string code, int seed, string? hostName, int playerCount, string? gameType)
     {
@@ -65,7 +69,7 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private LanGuest BecomeGuest(string? playerName)
     {
         Stop();
-        var guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar));
+        var guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
         _role = guest;
         return guest;
     }

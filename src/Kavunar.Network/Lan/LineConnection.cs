@@ -39,6 +39,19 @@ internal sealed class LineConnection : IDisposable
             _aborted.Cancel();
     }
 
+    /// <summary>Waits while the backlog is full, for a burst that is longer than the backlog.</summary>
+    public async Task SendAsync(string line)
+    {
+        try
+        {
+            await _pipes.Outgoing.Writer.WriteAsync(line, _aborted.Token);
+        }
+        catch (Exception e) when (e is OperationCanceledException or System.Threading.Channels.ChannelClosedException)
+        {
+            // The connection is gone, and its reader reports that.
+        }
+    }
+
     /// <summary>Closes once the waiting lines are out, so that a game's last move survives its sender's leaving.</summary>
     public void Dispose()
     {

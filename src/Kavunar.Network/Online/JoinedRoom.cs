@@ -7,16 +7,18 @@ namespace Kavunar.Network.Online;
 /// A guest's side of an online room. It plays only from a seat that the host has confirmed, and hears of a start
 /// from the host's broadcast or, failing that, from the room's row.
 /// </summary>
-internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoom(context, room)
+internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPlay) : OnlineRoom(context, room)
 {
     private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
     private const int FallbackDelayMs = 3000;
+    private const string CatchUpFailed = "بازگشت به بازی ممکن نشد: حرکت‌های بازی خوانده نشد.";
 
     private int _seatIndex = RoomEvent.NoSeat;
     private int _announcedSeat = RoomEvent.NoSeat;
     private bool _isSeatConfirmed;
     private bool _clientConnectedEmitted;
     private bool _hostRoomGoneEmitted;
+    private Task? _comingBack;
 
     protected override int OwnSeat => _seatIndex;
 
@@ -32,12 +34,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         else if (RoomRow.First(reply.Text) is not { } row)
             context.Events.EnqueueError("اتاق آنلاین پیدا نشد.");
         else if (!context.Lifetime.IsOver)
-            return new JoinedRoom(context, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
+            return Enter(context, row, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
         return null;
     }
 
     public override async Task OpenAsync()
     {
+        IsCatchingUp = isInPlay;
         if (Room.HostId is { } hostId)
             Seats.Place(hostId, RoomInfo.HostSeat);
         if (!await ConnectAsync(JoinFailed))
@@ -50,6 +53,11 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
             return PollStatusAsync(hostName: "");
         });
     }
+
+    /// <summary>The host who comes back into its own room takes its seat and its duties again.</summary>
+    private static OnlineRoom Enter(RoomContext context, RoomRow row, RoomInfo room) => row.HostId == context.PlayerId && row.Status != RoomRow.Closed
+        ? new HostedRoom(context, room, isInPlay: row.Status == RoomRow.Playing)
+        : new JoinedRoom(context, room, isInPlay: row.Status == RoomRow.Playing);
 
     /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
     public override void OnLost() => _isSeatConfirmed &= GamesStarted > 0;
@@ -211,7 +219,26 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     {
         Adopt(row.PlayerCount, row.GameType);
         SynthesizePlayerJoinedFromPresence();
-        EmitGameStarted(SeedOrCurrent(row.Seed), hostName);
+        if (GamesStarted > 0)
+            EmitGameStarted(SeedOrCurrent(row.Seed), hostName);
+        else if (_comingBack is null)
+            Context.Lifetime.Run(() => _comingBack = ComeBackAsync(SeedOrCurrent(row.Seed), hostName));
+    }
+
+    /// <summary>The game opens here only once every move so far has been read, and the others count this device back only then.</summary>
+    private async Task ComeBackAsync(int seed, string hostName)
+    {
+        // A guest who was seated before the start need not have the whole log first: the poll brings the moves all the same.
+        if (!await Moves.CatchUpAsync() && isInPlay)
+        {
+            Context.Events.EnqueueError(CatchUpFailed);
+            Context.Lifetime.Dispose();
+            return;
+        }
+
+        EmitGameStarted(seed, hostName);
+        IsCatchingUp = false;
+        Announce(_seatIndex);
     }
 
     private void SynthesizePlayerJoinedFromPresence()

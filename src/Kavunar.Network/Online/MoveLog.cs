@@ -11,13 +11,17 @@ internal sealed class MoveLog
     private readonly MoveOutbox _chat;
     private readonly MoveSequencer _sequencer;
     private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
+    private readonly HashSet<(string Sender, int Number)> _replayed = [];
+    private readonly Func<int> _ownSeat;
     private int _moveSequence;
+    private bool _isCatchingUp;
     private long _lastChatTime;
 
-    public MoveLog(RoomContext context, RoomInfo room, RealtimeChannel channel, SeatTable seats)
+    public MoveLog(RoomContext context, RoomInfo room, RealtimeChannel channel, SeatTable seats, Func<int> ownSeat)
     {
         _context = context;
         _room = room;
+        _ownSeat = ownSeat;
         _sequencer = new MoveSequencer(seats.SeatOf, Deliver);
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
@@ -51,7 +55,27 @@ internal sealed class MoveLog
         if (ChatMovePayload.Read(row.Payload) is var (text, name))
             ReceiveChat(row.PlayerId, row.Sequence, text, name, RoomEvent.NoSeat);
         else if (row.PlayerId != _context.PlayerId)
-            _sequencer.Add(row);
+            _sequencer.Add(_isCatchingUp ? Replayed(row) : row);
+        else if (_isCatchingUp && row.Sequence > _moveSequence)
+            ReplayOwn(row);
+    }
+
+    /// <summary>
+    /// Reads the whole log before the game opens here, so that a device which comes back plays every move so far,
+    /// its own from before included, and numbers its next move after them.
+    /// </summary>
+    /// <returns>False when the log could not be read to its end.</returns>
+    public async Task<bool> CatchUpAsync()
+    {
+        _isCatchingUp = true;
+        try
+        {
+            return await Poll.ReadToEndAsync();
+        }
+        finally
+        {
+            _isCatchingUp = false;
+        }
     }
 
     public void HandleChatBroadcast(string chat) => ReceiveChat(
@@ -63,8 +87,29 @@ internal sealed class MoveLog
     private async Task<bool> StoreAsync(RoomMoveRow row) =>
         (await _context.Rest.PostAsync(_context.Rest.RestUrl(RoomMoveRow.Table), row.ToRow(_room.Code!), RestClient.ReturnNothing)).IsSuccess;
 
+    private RoomMoveRow Replayed(RoomMoveRow row)
+    {
+        _replayed.Add((row.PlayerId, row.Sequence));
+        return row;
+    }
+
+    /// <summary>A device's own rows reach it only when it comes back, and then in the order in which it sent them.</summary>
+    private void ReplayOwn(RoomMoveRow row)
+    {
+        if (row.Sequence != _moveSequence + 1)
+            return;
+
+        _moveSequence = row.Sequence;
+        Deliver(Replayed(row), _ownSeat());
+    }
+
     private void Deliver(RoomMoveRow move, int senderSeat) => _context.Events.Enqueue(
-        RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with { MoveSequence = move.Sequence, SenderSeat = senderSeat });
+        RoomEvent.About(_room, RoomEventType.RemoteMove, move.Payload, playerId: move.PlayerId) with
+        {
+            MoveSequence = move.Sequence,
+            SenderSeat = senderSeat,
+            IsReplay = _replayed.Remove((move.PlayerId, move.Sequence)),
+        });
 
     private void ReceiveChat(string? senderId, int number, string? text, string? name, int seat)
     {

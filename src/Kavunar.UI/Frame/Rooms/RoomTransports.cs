@@ -17,6 +17,7 @@ public sealed class RoomTransports(AppHost host) : IDisposable
     /// <summary>A blank id changes nothing.</summary>
     public void SetPlayerId(string? userId)
     {
+        LocalRoom.SetPlayerId(userId);
         OnlineRoom.SetPlayerId(userId);
         NativeOnlineRoom.SetPlayerId(userId);
     }
