@@ -50,6 +50,51 @@ public sealed class ReturnTests
         Assert.DoesNotContain(back.Messages, message => message.Contains("دریافتی", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
+    {
+        using var party = PartyOver(RoomTransportKind.Online);
+        party.Start(GameSelection.ChaharBarg, 3);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
+
+        var host = party.Relaunch(party.Host);
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's pause");
+        party.Join(host);
+        party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
+
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Guest].Table, back[host].Table);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        back.Restart();
+        Assert.Single(back.PlayToTheEnd().Distinct());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void APlayerWhoNeverComesBackLeavesTheOthersPausedWithTheWayHome(int leaver)
+    {
+        using var party = PartyOver(RoomTransportKind.Online);
+        party.Start(GameSelection.ChaharBarg, 3);
+        var table = new ChaharBargRoomPlay(party);
+        var (gone, next) = (party.Players[leaver], party.Players[leaver + 1]);
+        table.PlayUntil(() => table[gone].Hand.Count == 3 && table[next].IsMyTurn);
+
+        // Even the player whose turn it is hears of the loss at once, not only after a silence.
+        table[gone].LeaveTable();
+        var others = party.Players.Where(player => player != gone).ToList();
+        party.World.RunUntil(() => others.TrueForAll(player => player.SeesPauseNotice), limit: 10, "everybody's pause");
+        party.World.RunFor(200);
+        foreach (var player in others)
+        {
+            party.Until(() => player.SeesPauseNotice, "the way home");
+            player.Tap("بازگشت به لابی");
+            Assert.True(player.IsOnHomeScreen);
+            Assert.Equal(0, player.Store.GetInt("Kavunar.Stats.Played"));
+        }
+    }
+
     private static Party PartyOver(RoomTransportKind kind) => kind == RoomTransportKind.Online
         ? new SimulatedParty { Customize = QuickPlay.WithoutAnimation }
         : new SocketParty(kind) { Customize = QuickPlay.WithoutAnimation };
