@@ -1,6 +1,7 @@
 using Kavunar.Network;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
+using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Settings;
 
 namespace Kavunar.UI.Tests.Rooms;
@@ -50,6 +51,31 @@ public sealed class ReturnTests
         Assert.DoesNotContain(back.Messages, message => message.Contains("دریافتی", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(EveryWay))]
+    public void AGuestComesBackIntoTheHokmMatchAndItEndsAlike(RoomTransportKind kind, Exit exit)
+    {
+        using var party = PartyOver(kind);
+        party.World.FrameSeconds = 0.2;
+        party.Start(GameSelection.Hokm, 2);
+        var players = HokmPlayers(party);
+        PlayHokmUntil(party, players, () => players[0].FinishedHands.Count == 1 && players[1].Step == HokmStep.Board && players[1].Played.Count >= 16 && players[1].IsMyTurn);
+
+        var guest = DropOut(party, party.Guest, exit, players[1]);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Join(guest);
+        players = HokmPlayers(party);
+        party.Until(
+            () => players[1].Step == HokmStep.Board && players[1].Standing.HandNumber == players[0].Standing.HandNumber && !party.Host.SeesPauseNotice,
+            "the match on the returning device");
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+        Assert.Equal(players[0].Hand.Count, players[1].Hand.Count);
+
+        PlayHokmUntil(party, players, () => players.TrueForAll(player => player.Step == HokmStep.MatchResult));
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+        Assert.Equal(1, new StatsTracker(guest.Store).GamesPlayed);
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {
@@ -93,6 +119,34 @@ public sealed class ReturnTests
             Assert.True(player.IsOnHomeScreen);
             Assert.Equal(0, player.Store.GetInt("Kavunar.Stats.Played"));
         }
+    }
+
+    private static List<HokmPlayer> HokmPlayers(Party party) => [.. party.Players.Select((app, seat) => new HokmPlayer(app, seat))];
+
+    /// <summary>Like <see cref="HokmPlayer.PlayUntil(IReadOnlyList{HokmPlayer}, Func{bool}, int)"/>, on whatever network the party meets.</summary>
+    private static void PlayHokmUntil(Party party, List<HokmPlayer> players, Func<bool> condition)
+    {
+        for (var touches = 0; !condition(); touches++)
+        {
+            Assert.True(touches < 5000, "The match does not move on.");
+            party.Until(() => condition() || players.Exists(player => player.CanAct || player.App.Message is not null), "a Hokm screen with a way on");
+            if (condition())
+                return;
+            if (players.Find(player => player.App.Message is not null) is { } told)
+                told.App.DismissNotice();
+            else
+                players.First(player => player.CanAct).Act();
+        }
+    }
+
+    private static TestApp DropOut(Party party, TestApp player, Exit exit, HokmPlayer seated)
+    {
+        if (exit == Exit.Relaunch)
+            return party.Relaunch(player);
+
+        seated.LeaveTable();
+        party.Until(() => player.IsOnHomeScreen, "the home screen");
+        return player;
     }
 
     private static Party PartyOver(RoomTransportKind kind) => kind == RoomTransportKind.Online
