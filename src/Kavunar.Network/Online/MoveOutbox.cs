@@ -19,11 +19,13 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<bool>
     {
         while (!lifetime.IsOver && _waiting.TryPeek(out var row))
         {
-            // The broadcast goes out even when the store fails, so the game need not wait for the retry.
+            // The broadcast waits for the row, so that no device plays a move that the log lacks: a device that
+            // comes back knows the game by the log alone.
             var isStored = await store(row);
-            broadcast(row);
             for (var delay = FirstRetryMs; !isStored && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
                 isStored = await store(row);
+            if (isStored)
+                broadcast(row);
             _waiting.Dequeue();
         }
     }

@@ -29,13 +29,21 @@ public sealed class MoveTests : SimulatedRooms
     }
 
     [Fact]
-    public void AMoveGoesOutOnTheChannelWhileItsStoreFailsAndRetryingEndsWithTheRoom()
+    public void AMoveGoesOutOnlyOnceItIsStoredAndRetryingEndsWithTheRoom()
     {
+        // A device that comes back knows the game by the log alone, so nobody may play a move that the log lacks.
         _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
         _guest.Room.SendMove("a");
-        Run(0.1);
-        Assert.Equal(["a"], _host.Texts(RemoteMove));
+        _guest.Room.SendMove("b");
+        Run(3);
+        Assert.Empty(_host.Texts(RemoteMove));
 
+        _guest.Answer(HttpMethod.Post, null);
+        Run(5);
+        Assert.Equal(["a", "b"], _host.Texts(RemoteMove));
+
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("c");
         _guest.Room.Stop();
         _guest.Requests.Clear();
         Run(10);

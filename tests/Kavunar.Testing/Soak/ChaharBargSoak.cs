@@ -26,6 +26,20 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
 
     public bool HasOpenedFor(TestApp app) => _players[app].SeesTable;
 
+    public void Replace(TestApp gone, TestApp back)
+    {
+        var player = _players[back] = new ChaharBargPlayer(back, random.Next());
+        if (_lastMover == _players[gone])
+            _lastMover = player;
+        if (_scoresReadAfter.Remove(gone, out var game))
+            _scoresReadAfter[back] = game;
+        _players.Remove(gone);
+    }
+
+    public bool MayLeave(TestApp app) => _players[app] is { SeesTable: true, SeesCardInFlight: false, SeesResults: false };
+
+    public void Leave(TestApp app) => _players[app].LeaveTable();
+
     public Touch? NextTouch(TestApp app)
     {
         var player = _players[app];
