@@ -45,14 +45,18 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPl
 
     public override async Task OpenAsync()
     {
+        IsCatchingUp = isInPlay;
         if (!await ConnectAsync("ساخت اتاق آنلاین انجام نشد."))
             return;
 
-        Report(RoomEvent.About(Room, RoomEventType.HostStarted, RoomTexts.OnlineRoomCreated, OwnSeat, Context.PlayerName, Context.PlayerId));
         if (isInPlay)
+        {
             await ComeBackAsync();
-        else
-            Moves.Poll.Start();
+            return;
+        }
+
+        ReportHostStarted();
+        Moves.Poll.Start();
     }
 
     /// <summary>A second call while the first is on its way is a double tap, and starts nothing more.</summary>
@@ -85,8 +89,6 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPl
     /// <summary>Like a guest, a host that comes back plays every move so far before the others count it back.</summary>
     private async Task ComeBackAsync()
     {
-        IsCatchingUp = true;
-        Announce(OwnSeat);
         if (!await Moves.CatchUpAsync())
         {
             Context.Events.EnqueueError("بازگشت به بازی ممکن نشد: حرکت‌های بازی خوانده نشد.");
@@ -94,10 +96,14 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPl
             return;
         }
 
+        ReportHostStarted();
         EmitGameStarted(Room.Seed, Context.PlayerName);
         IsCatchingUp = false;
         Announce(OwnSeat);
     }
+
+    private void ReportHostStarted() =>
+        Report(RoomEvent.About(Room, RoomEventType.HostStarted, RoomTexts.OnlineRoomCreated, OwnSeat, Context.PlayerName, Context.PlayerId));
 
     private static string GenerateRoomCode(Random random) => random.Next(1000, 9999).AsText();
 

@@ -13,6 +13,8 @@ internal sealed class MoveLog
     private readonly HashSet<(string? Sender, int Number, string? Text)> _seenChatKeys = [];
     private readonly HashSet<(string Sender, int Number)> _replayed = [];
     private readonly Func<int> _ownSeat;
+    private const int LeavingFlushMs = 15_000;
+
     private int _moveSequence;
     private bool _isCatchingUp;
     private long _lastChatTime;
@@ -25,8 +27,9 @@ internal sealed class MoveLog
         _sequencer = new MoveSequencer(seats.SeatOf, Deliver);
         Poll = new MovePoll(context.Lifetime, context.Rest, room.Code!, HandleInboundMovePayload);
 
-        // Two queues, so that a chat line which cannot be stored never holds up the game.
-        _moves = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
+        // Two queues, so that a chat line which cannot be stored never holds up the game. A move made just before
+        // the player leaves is still stored, or the player who comes back would not find it in the log.
+        _moves = new MoveOutbox(context.Lifetime.Outlasting(LeavingFlushMs), StoreAsync, Broadcast);
         _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast);
 
         void Broadcast(RoomMoveRow row)
@@ -37,6 +40,9 @@ internal sealed class MoveLog
     }
 
     public MovePoll Poll { get; }
+
+    /// <summary>A move is still on its way to the log, which a return to the room waits for.</summary>
+    public bool IsSendingMoves => _moves.IsSending;
 
     public void SendMove(string payload) => _moves.Send(new RoomMoveRow(_context.PlayerId, ++_moveSequence, payload));
 

@@ -8,6 +8,9 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<bool>
 
     private readonly Queue<RoomMoveRow> _waiting = [];
 
+    /// <summary>A row is on its way to the backend.</summary>
+    public bool IsSending => _waiting.Count > 0 && !lifetime.IsOver;
+
     public void Send(RoomMoveRow row)
     {
         _waiting.Enqueue(row);

@@ -9,7 +9,8 @@ internal sealed class MovePoll(Lifetime lifetime, RestClient rest, string code, 
     private const int MovePollIntervalMs = 700;
     private const int MaxMovePageSize = 20;
     private const int RecentCount = 4;
-    private const int PageAttempts = 8;
+    private const int PageAttempts = 20;
+    private const int LongestRetryMs = 4000;
 
     private readonly Queue<long> _recentMoveIds = [];
     private long _lastMoveId;
@@ -27,15 +28,15 @@ internal sealed class MovePoll(Lifetime lifetime, RestClient rest, string code, 
     /// <returns>False when a page could not be read however often it was asked for.</returns>
     public async Task<bool> ReadToEndAsync()
     {
-        for (var failures = 0; failures < PageAttempts && !lifetime.IsOver;)
+        for (var (failures, delay) = (0, MovePollIntervalMs); failures < PageAttempts && !lifetime.IsOver;)
         {
             var count = await ReadPageAsync();
             if (count is >= 0 and < MaxMovePageSize)
                 return true;
 
             failures = count < 0 ? failures + 1 : 0;
-            if (count < 0)
-                await lifetime.WaitAsync(MovePollIntervalMs);
+            if (count < 0 && await lifetime.WaitAsync(delay))
+                delay = Math.Min(2 * delay, LongestRetryMs);
         }
 
         return false;

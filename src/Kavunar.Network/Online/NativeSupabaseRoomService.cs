@@ -18,6 +18,9 @@ public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment 
     private RoomInfo? _asked;
     private OnlineRoom? _opened;
 
+    /// <summary>The moves of the room left last, whose last rows may still be on their way.</summary>
+    private MoveLog? _leftMoves;
+
     public string PlayerId => _playerId ??= network.NewPlayerId();
 
     /// <summary>No online message carries an avatar.</summary>
@@ -111,6 +114,11 @@ public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment 
 
         context.Lifetime.Run(async () =>
         {
+            // A player who comes straight back reads a log that holds the last move made before leaving.
+            while (_leftMoves?.IsSendingMoves == true && await context.Lifetime.WaitAsync(100))
+            {
+            }
+
             if (await findRoom(context, asked) is { } room && !context.Lifetime.IsOver)
                 await (_opened = room).OpenAsync();
         });
@@ -119,6 +127,7 @@ public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment 
     private void StopInternal()
     {
         _context?.Lifetime.Dispose();
+        _leftMoves = _opened?.Moves ?? _leftMoves;
         (_context, _asked, _opened) = (null, null, null);
         _events = new RoomEventQueue(loop);
     }

@@ -36,7 +36,10 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
         _players.Remove(gone);
     }
 
-    public bool MayLeave(TestApp app) => _players[app] is { Step: HokmStep.Board, SeesCardInFlight: false };
+    /// <summary>A program that ends takes its moves that are not stored yet with it, so a player drops out only while all the tricks agree.</summary>
+    public bool MayLeave(TestApp app) => _players[app] is { Step: HokmStep.Board, SeesCardInFlight: false }
+        && _players.Values.All(player => player is { Step: HokmStep.Board, SeesCardInFlight: false } && player.Trick.SequenceEqual(_players[app].Trick)
+            && player.Standing.Tricks.Own + player.Standing.Tricks.Other == _players[app].Standing.Tricks.Own + _players[app].Standing.Tricks.Other);
 
     /// <summary>A box may come up between the touches of the way out, and is closed first.</summary>
     public void Leave(TestApp app)

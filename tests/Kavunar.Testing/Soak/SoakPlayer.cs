@@ -64,7 +64,9 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
     {
         if (GivesUp && app.SeesPauseNotice)
             return new Touch(() => app.Tap("بازگشت به لابی"));
-        if (GivesUp && app.IsOnHomeScreen)
+        if (GivesUp && app.Message is not null)
+            return new Touch(() => app.DismissNotice());
+        if (GivesUp)
             return null;
         if (app.SeesPauseNotice || app.Message is not null)
             return new Touch(() => app.DismissNotice());
