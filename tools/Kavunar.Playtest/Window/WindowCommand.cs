@@ -33,6 +33,8 @@ internal sealed class WindowCommand(string program, string failureFolder)
             Check("first launch, a restart and practice", PlayAlone),
             Check("an online room", PlayOnline),
             Check("a local room", () => PlayLocally(hostNetwork, guestNetwork)),
+            Check("a guest who crashes in an online room and comes back", () => new ReturnScene(_chaharBarg.Result, Start).PlayOnline()),
+            Check("a guest who crashes in a local room and comes back", () => new ReturnScene(_chaharBarg.Result, Start).PlayLocally(hostNetwork, guestNetwork)),
         ];
         Console.WriteLine($"window: {passed.Count(ok => ok)} passed, {passed.Count(ok => !ok)} failed");
         return passed.Contains(false) ? 1 : 0;
@@ -150,7 +152,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
     }
 
     /// <summary>From a first launch to the menu of rooms.</summary>
-    private static Visitor Arrive(Party twins, GameCopy game, string name)
+    internal static Visitor Arrive(Party twins, GameCopy game, string name)
     {
         var player = new Visitor(game, twins.AddPlayer(), twins.Until);
         player.Tap("رد کردن");
