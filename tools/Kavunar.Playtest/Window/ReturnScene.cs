@@ -46,6 +46,10 @@ internal sealed class ReturnScene(ChaharBargByEye chaharBarg, Func<string, strin
 
         guest.Game.CrashAndRelaunch();
         var back = new Visitor(guest.Game, twins.Relaunch(guest.Twin), twins.Until);
+
+        // A guest whom no backend knows is asked to sign in at every launch, and keeps its name and its device's id.
+        if (back.Twin.IsOnSignInChoice)
+            back.Tap(FirstRunSteps.GuestButton);
         back.TapNamed("CtaButton");
         back.Tap(joinItem);
         back.TypeRoomCode(code, twinCode);
