@@ -91,7 +91,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPl
     {
         if (!await Moves.CatchUpAsync())
         {
-            Context.Events.EnqueueError("بازگشت به بازی ممکن نشد: حرکت‌های بازی خوانده نشد.");
+            Context.Events.EnqueueError(RoomTexts.CatchUpFailed);
             Context.Lifetime.Dispose();
             return;
         }

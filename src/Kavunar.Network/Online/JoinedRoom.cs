@@ -11,7 +11,6 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPl
 {
     private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
     private const int FallbackDelayMs = 3000;
-    private const string CatchUpFailed = "بازگشت به بازی ممکن نشد: حرکت‌های بازی خوانده نشد.";
 
     private int _seatIndex = RoomEvent.NoSeat;
     private int _announcedSeat = RoomEvent.NoSeat;
@@ -231,7 +230,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPl
         // A guest who was seated before the start need not have the whole log first: the poll brings the moves all the same.
         if (!await Moves.CatchUpAsync() && isInPlay)
         {
-            Context.Events.EnqueueError(CatchUpFailed);
+            Context.Events.EnqueueError(RoomTexts.CatchUpFailed);
             Context.Lifetime.Dispose();
             return;
         }

@@ -1,4 +1,5 @@
 using Kavunar.Network;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing.Players;
 using Kavunar.Testing.Windowless;
 using Kavunar.UI.Frame.Players;
@@ -94,6 +95,25 @@ public sealed class ReturnTests
         Assert.Single(back.PlayToTheEnd().Distinct());
         back.Restart();
         Assert.Single(back.PlayToTheEnd().Distinct());
+    }
+
+    [Fact]
+    public void AReturnThatCannotReadTheGameSaysSoAndLeavesTheOthersPaused()
+    {
+        using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 2);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Host].IsMyTurn);
+
+        var guest = party.Relaunch(party.Guest);
+        party.DeviceOf(guest).Intercept = (call, serve) => call.Url.Contains("room_moves", StringComparison.Ordinal) ? HttpReply.Of(502, "") : serve();
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Join(guest);
+        party.Until(() => guest.Message?.Contains("بازگشت به بازی ممکن نشد", StringComparison.Ordinal) == true, "the failure");
+        party.World.RunFor(60);
+        Assert.False(new ChaharBargPlayer(guest).SeesTable);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause, offered again");
+        Assert.False(party.Host.Sees("دوباره وصل شد"));
     }
 
     [Theory]
