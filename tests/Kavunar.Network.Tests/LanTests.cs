@@ -167,6 +167,24 @@ public sealed class LanTests : SocketRooms
     }
 
     [Fact]
+    public void AGuestWhoseHostBreaksOffHearsThatTheHostIsGone()
+    {
+        var listener = Own(new TcpListener(IPAddress.Loopback, 0));
+        listener.Start();
+        var guest = SearchAnsweredWith($"FB11_ROOM|FB11|1|1234|127.0.0.1|{listener.LocalEndpoint.ToString()!.Split(':')[1]}|77");
+        var wire = Own(Await(() => listener.AcceptSocketAsync()));
+        wire.Send("WELCOME|FB11|1|1234|10.0.0.1|5|77|Arash\nSTART|77|chaharbarg\n"u8);
+        Until(() => guest.Has(GameStarted));
+
+        // A reset, as when the host's program dies, and no goodbye.
+        wire.LingerState = new LingerOption(true, 0);
+        wire.Close();
+        Until(() => guest.Has(PlayerLeft) || guest.Has(Error));
+
+        Assert.Equal((PlayerLeft, 0), (guest.Events[^1].Type, guest.Events[^1].SeatIndex));
+    }
+
+    [Fact]
     public void AGuestWhoComesBackWithItsIdGetsTheGameInPlayAndAnotherDoesNot()
     {
         var (host, room) = Host();
