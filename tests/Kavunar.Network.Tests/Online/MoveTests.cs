@@ -29,7 +29,7 @@ public sealed class MoveTests : SimulatedRooms
     }
 
     [Fact]
-    public void AMoveGoesOutOnlyOnceItIsStoredAndRetryingEndsWithTheRoom()
+    public void AMoveGoesOutOnlyOnceItIsStoredAndRetryingEndsSoonAfterTheRoom()
     {
         // A device that comes back knows the game by the log alone, so nobody may play a move that the log lacks.
         _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
@@ -45,9 +45,23 @@ public sealed class MoveTests : SimulatedRooms
         _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
         _guest.Room.SendMove("c");
         _guest.Room.Stop();
+        Run(16);
         _guest.Requests.Clear();
         Run(10);
         Assert.Empty(_guest.Requests);
+    }
+
+    [Fact]
+    public void AMoveMadeJustBeforeLeavingIsStillStored()
+    {
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("last");
+        _guest.Room.Stop();
+        Run(3);
+        _guest.Answer(HttpMethod.Post, null);
+        Run(10);
+
+        Assert.Equal(["last"], _host.Texts(RemoteMove));
     }
 
     [Fact]
