@@ -11,6 +11,7 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
     private static readonly string[] Names = ["سارا", "رضا", "مینا", "Alexander Miller", "نیما"];
 
     private readonly List<TestApp> _players = [];
+    private string? _roomCode;
 
     public World World { get; } = new();
 
@@ -19,8 +20,8 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
 
     public TestApp Host => _players[0];
 
-    /// <summary>The code of the room, as its host's lobby showed it.</summary>
-    public string RoomCode { get; private set; } = "";
+    /// <summary>The code of the room, as its host's lobby showed it, which stays known once the game has begun.</summary>
+    public string RoomCode => _roomCode ?? Host.RoomCode;
 
     /// <summary>The first guest.</summary>
     public TestApp Guest => _players[1];
@@ -52,7 +53,7 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
     {
         AddPlayer().HostRoom(kind, game, playerCount);
         Until(() => Host.IsHosting, "the room");
-        RoomCode = Host.RoomCode;
+        _roomCode = Host.RoomCode;
         return Host;
     }
 
