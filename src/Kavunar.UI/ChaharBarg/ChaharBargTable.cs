@@ -113,6 +113,9 @@ public sealed class ChaharBargTable : IGameTable
         Game.PlayCard(move.Card, move.Option);
         State.Select(null);
         _lastDealSoundRound = Game.RoundIndex;
+
+        // A game that ends in the replay ended before this device dropped out, and was counted then.
+        _chaharbargStatRecorded |= Game.IsGameOver;
         Refresh();
         MoveFinished?.Invoke();
     }

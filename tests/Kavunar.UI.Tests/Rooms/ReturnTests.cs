@@ -98,6 +98,20 @@ public sealed class ReturnTests
     }
 
     [Fact]
+    public void AGameThatEndedBeforeTheCrashIsCountedOnce()
+    {
+        using var party = PartyOver(RoomTransportKind.Online);
+        party.Start(GameSelection.ChaharBarg, 2);
+        new ChaharBargRoomPlay(party).PlayToTheEnd();
+        Assert.Equal(1, new StatsTracker(party.Guest.Store).GamesPlayed);
+
+        var guest = party.Relaunch(party.Guest);
+        party.Join(guest);
+        party.Until(() => new ChaharBargPlayer(guest).SeesResults, "the results on the returning device");
+        Assert.Equal(1, new StatsTracker(guest.Store).GamesPlayed);
+    }
+
+    [Fact]
     public void AReturnThatCannotReadTheGameSaysSoAndLeavesTheOthersPaused()
     {
         using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
