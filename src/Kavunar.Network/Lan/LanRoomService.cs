@@ -9,6 +9,7 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private LanHost? _host;
     private LanGuest? _guest;
     private string _avatar = "";
+    private string? _playerId;
 
     public static bool IsTransportSupported => true;
 
@@ -26,6 +27,9 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
 
     public void SetAvatar(string? avatarJson) => _avatar = avatarJson ?? "";
+
+    /// <summary>What a host knows this device by when it comes back. A blank id is ignored.</summary>
+    public void SetPlayerId(string? userId) => _playerId = userId.UnlessBlank() ?? _playerId;
 
     public RoomInfo CreateRoom(string code, int seed, string? hostName, int playerCount, string? gameType)
     {
@@ -70,6 +74,6 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private LanGuest BecomeGuest(string? playerName)
     {
         _guest?.Dispose();
-        return _guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar));
+        return _guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
     }
 }

@@ -7,7 +7,7 @@ namespace Kavunar.Network.Online;
 /// A guest's side of an online room. It plays only from a seat that the host has confirmed, and hears of a start
 /// from the host's broadcast or, failing that, from the room's row.
 /// </summary>
-internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoom(context, room)
+internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPlay) : OnlineRoom(context, room)
 {
     private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
     private const int FallbackDelayMs = 3000;
@@ -19,6 +19,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     private bool _hostRoomGoneEmitted;
     private int _startsHeard;
     private bool _isAnnouncedOnChannel;
+    private Task? _comingBack;
 
     protected override int OwnSeat => _seatIndex;
 
@@ -34,12 +35,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         else if (RoomRow.First(reply.Text) is not { } row)
             context.Events.EnqueueError("اتاق آنلاین پیدا نشد.");
         else if (!context.Lifetime.IsOver)
-            return new JoinedRoom(context, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
+            return Enter(context, row, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
         return null;
     }
 
     public override async Task OpenAsync()
     {
+        IsCatchingUp = isInPlay;
         if (Room.HostId is { } hostId)
             Seats.Place(hostId, RoomInfo.HostSeat);
         if (!await ConnectAsync(JoinFailed))
@@ -52,6 +54,11 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
             return PollStatusAsync(hostName: "");
         });
     }
+
+    /// <summary>The host who comes back into its own room takes its seat and its duties again.</summary>
+    private static OnlineRoom Enter(RoomContext context, RoomRow row, RoomInfo room) => row.HostId == context.PlayerId && row.Status != RoomRow.Closed
+        ? new HostedRoom(context, room, isInPlay: row.Status == RoomRow.Playing)
+        : new JoinedRoom(context, room, isInPlay: row.Status == RoomRow.Playing);
 
     /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
     public override void OnLost()
@@ -238,7 +245,26 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         if (!HasStarted(seed))
             beforeStart?.Invoke(row);
         SynthesizePlayerJoinedFromPresence();
+        if (GamesStarted > 0)
+            EmitGameStarted(seed, hostName);
+        else if (_comingBack is null)
+            Context.Lifetime.Run(() => _comingBack = ComeBackAsync(seed, hostName));
+    }
+
+    /// <summary>The game opens here only once every move so far has been read, and the others count this device back only then.</summary>
+    private async Task ComeBackAsync(int seed, string hostName)
+    {
+        // A guest who was seated before the start need not have the whole log first: the poll brings the moves all the same.
+        if (!await Moves.CatchUpAsync() && isInPlay)
+        {
+            Context.Events.EnqueueError(RoomTexts.CatchUpFailed);
+            Context.Lifetime.Dispose();
+            return;
+        }
+
         EmitGameStarted(seed, hostName);
+        IsCatchingUp = false;
+        Announce(_seatIndex);
     }
 
     private void SynthesizePlayerJoinedFromPresence()

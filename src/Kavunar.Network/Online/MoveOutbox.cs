@@ -17,6 +17,9 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
 
     private readonly Queue<RoomMoveRow> _waiting = [];
 
+    /// <summary>A row is on its way to the backend.</summary>
+    public bool IsSending => _waiting.Count > 0 && !lifetime.IsOver;
+
     public void Send(RoomMoveRow row)
     {
         _waiting.Enqueue(row);
@@ -31,9 +34,9 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
     {
         while (!lifetime.IsOver && _waiting.TryPeek(out var row))
         {
-            // The broadcast goes out even when the store fails, so the game need not wait for the retry.
+            // The broadcast waits for the row, so that no device plays a move that the log lacks: a device that
+            // comes back knows the game by the log alone.
             var reply = await store(row);
-            broadcast(row);
             var waited = 0;
             for (var delay = FirstRetryMs; IsWorthRetrying(reply, waited) && await lifetime.WaitAsync(delay); delay = Math.Min(2 * delay, LongestRetryMs))
             {
@@ -41,7 +44,9 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
                 reply = await store(row);
             }
 
-            if (IsRefusedForGood(reply) && !IsStoredAlready(reply) && !lifetime.IsOver)
+            if (reply.IsSuccess || IsStoredAlready(reply))
+                broadcast(row);
+            else if (IsRefusedForGood(reply) && !lifetime.IsOver)
                 report(refusedText);
             _waiting.Dequeue();
         }

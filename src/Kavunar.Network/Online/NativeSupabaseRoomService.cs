@@ -26,6 +26,9 @@ public sealed class NativeSupabaseRoomService : IRoomTransport
     private RoomInfo? _asked;
     private OnlineRoom? _opened;
 
+    /// <summary>The moves of the room left last, whose last rows may still be on their way.</summary>
+    private MoveLog? _leftMoves;
+
     /// <param name="account">Whose session every request and channel carries.</param>
     public NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment network, IHttpClient http, IAssetSource assets, IOnlineAccount account)
     {
@@ -149,6 +152,12 @@ public sealed class NativeSupabaseRoomService : IRoomTransport
 
             _playerId = session.UserId;
             var context = _context = new RoomContext(_loop, lifetime, _http, _network, config, events) { Session = session, PlayerName = playerName };
+
+            // A player who comes straight back reads a log that holds the last move made before leaving.
+            while (_leftMoves?.IsSendingMoves == true && await lifetime.WaitAsync(100))
+            {
+            }
+
             if (await findRoom(context, asked) is { } room && !lifetime.IsOver)
                 await (_opened = room).OpenAsync();
         });
@@ -167,6 +176,7 @@ public sealed class NativeSupabaseRoomService : IRoomTransport
     private void StopInternal()
     {
         _lifetime?.Dispose();
+        _leftMoves = _opened?.Moves ?? _leftMoves;
         (_lifetime, _context, _asked, _opened) = (null, null, null, null);
         _events = new RoomEventQueue(_loop);
     }

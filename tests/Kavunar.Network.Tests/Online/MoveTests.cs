@@ -29,14 +29,23 @@ public sealed class MoveTests : SimulatedRooms
     }
 
     [Fact]
-    public void AMoveGoesOutOnTheChannelWhileItsStoreFailsAndRetryingEndsWithTheRoom()
+    public void AMoveGoesOutOnlyOnceItIsStoredAndRetryingEndsSoonAfterTheRoom()
     {
+        // A device that comes back knows the game by the log alone, so nobody may play a move that the log lacks.
         _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
         _guest.Room.SendMove("a");
-        Run(0.1);
-        Assert.Equal(["a"], _host.Texts(RemoteMove));
+        _guest.Room.SendMove("b");
+        Run(3);
+        Assert.Empty(_host.Texts(RemoteMove));
 
+        _guest.Answer(HttpMethod.Post, null);
+        Run(5);
+        Assert.Equal(["a", "b"], _host.Texts(RemoteMove));
+
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("c");
         _guest.Room.Stop();
+        Run(16);
         _guest.Requests.Clear();
         Run(10);
         Assert.Empty(_guest.Requests);
@@ -84,6 +93,19 @@ public sealed class MoveTests : SimulatedRooms
         _guest.Room.SendMove("later");
         Run(3);
         Assert.Equal(["stale", "next", "later"], _host.Texts(RemoteMove));
+    }
+
+    [Fact]
+    public void AMoveMadeJustBeforeLeavingIsStillStored()
+    {
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("last");
+        _guest.Room.Stop();
+        Run(3);
+        _guest.Answer(HttpMethod.Post, null);
+        Run(10);
+
+        Assert.Equal(["last"], _host.Texts(RemoteMove));
     }
 
     [Fact]

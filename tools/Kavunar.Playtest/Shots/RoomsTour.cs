@@ -1,4 +1,5 @@
 using Kavunar.Network;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -18,6 +19,20 @@ internal static class RoomsTour
         var table = new ChaharBargRoomPlay(party);
         WalkChat(studio, party, table);
         WalkLosses(studio, party, table);
+        WalkReturn(studio);
+    }
+
+    /// <summary>A guest whose program was started again, and whose way back into the game cannot read the moves.</summary>
+    private static void WalkReturn(Studio studio)
+    {
+        using var party = NewParty(studio);
+        party.Start(GameSelection.ChaharBarg, 2);
+        var guest = party.Relaunch(party.Guest);
+        party.DeviceOf(guest).Intercept = (call, serve) => call.Url.Contains("room_moves", StringComparison.Ordinal) ? HttpReply.Of(502, "") : serve();
+        guest.OpenJoinPage(RoomTransportKind.Online);
+        guest.JoinByTyping(party.RoomCode);
+        party.Until(() => guest.Message?.Contains("بازگشت به بازی", StringComparison.Ordinal) == true);
+        studio.Shoot(guest, "return-failed");
     }
 
     private static SimulatedParty NewParty(Studio studio) => new() { Customize = studio.Equip };

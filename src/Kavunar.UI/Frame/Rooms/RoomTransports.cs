@@ -19,6 +19,7 @@ public sealed class RoomTransports(AppHost host, AuthBridge auth) : IDisposable
     /// <summary>A blank id changes nothing.</summary>
     public void SetPlayerId(string? userId)
     {
+        LocalRoom.SetPlayerId(userId);
         OnlineRoom.SetPlayerId(userId);
         NativeOnlineRoom.SetPlayerId(userId);
     }
