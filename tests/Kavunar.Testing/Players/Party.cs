@@ -47,7 +47,11 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
         var setup = new AppSetup { Seed = (seed * Names.Length) + number, ReturningPlayer = null, Store = player.Store };
         var relaunched = _players[number] = World.Launch(Connect(Customize(number, setup), number));
 
-        // The stored session is renewed with the backend before the home screen opens.
+        // The stored session is renewed with the backend before the home screen opens; when no answer comes, the
+        // sign-in choice opens instead, and the player goes on as the guest it was.
+        Until(() => relaunched.IsOnHomeScreen || relaunched.IsOnSignInChoice, "the home screen after the relaunch");
+        if (relaunched.IsOnSignInChoice)
+            relaunched.ContinueAsGuest();
         Until(() => relaunched.IsOnHomeScreen, "the home screen after the relaunch");
         return relaunched;
     }
