@@ -23,6 +23,7 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
     private ITimer? _renewal;
+    private bool _lastRefreshPassed;
 
     /// <summary>Raised on the main thread whenever <see cref="AccessToken"/> changes.</summary>
     public event Action? TokensChanged;
@@ -119,12 +120,15 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     /// <returns>Null when nothing is stored.</returns>
     private async Task<AuthResult?> RestoreAsync()
     {
+        _lastRefreshPassed = false;
         var version = _stored.ReadVersion();
         var refreshToken = await _stored.ReadRefreshTokenAsync();
         if (string.IsNullOrWhiteSpace(refreshToken))
             return await AdoptStoredUserAsync();
 
-        var result = await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+        var reply = await _backend.RefreshAsync(refreshToken);
+        var result = await SaveSession(reply, isStillWanted: () => _stored.ReadVersion() == version);
+        _lastRefreshPassed = reply.IsPassing;
 
         // Another copy of the game stored a session while this one asked: that session is the one to go on with.
         return result.HasUser || _stored.ReadVersion() == version ? result : await AdoptStoredUserAsync() ?? result;
@@ -169,10 +173,10 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         _renewal = host.Loop.Clock.CreateTimer(_ => mainLoop.Post(_ => _ = RenewAsync(), null), null, due, Timeout.InfiniteTimeSpan);
     }
 
-    // Without an answer it tries again; a refusal is final, and the next launch shows the sign-in choice.
+    // Without an answer that speaks of the grant it tries again; a refusal is final, and the next launch shows the sign-in choice.
     private async Task RenewAsync()
     {
-        if (_session is not null && await RestoreOnceAsync() is { Ok: false, Error: TokenReply.NoReply } && _session is not null)
+        if (_session is not null && await RestoreOnceAsync() is { Ok: false } && _lastRefreshPassed && _session is not null)
             RenewBefore(2 * RenewalMargin);
     }
 
