@@ -23,7 +23,6 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     private AuthResult? _session;
     private Task<AuthResult?>? _restoring;
     private ITimer? _renewal;
-    private bool _lastRefreshPassed;
 
     /// <summary>Raised on the main thread whenever <see cref="AccessToken"/> changes.</summary>
     public event Action? TokensChanged;
@@ -120,15 +119,14 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     /// <returns>Null when nothing is stored.</returns>
     private async Task<AuthResult?> RestoreAsync()
     {
-        _lastRefreshPassed = false;
         var version = _stored.ReadVersion();
         var refreshToken = await _stored.ReadRefreshTokenAsync();
         if (string.IsNullOrWhiteSpace(refreshToken))
             return await AdoptStoredUserAsync();
 
+        // A failure that says nothing of the grant leaves the session as the player's, to be renewed later.
         var reply = await _backend.RefreshAsync(refreshToken);
-        var result = await SaveSession(reply, isStillWanted: () => _stored.ReadVersion() == version);
-        _lastRefreshPassed = reply.IsPassing;
+        var result = await SaveSession(reply.IsPassing ? TokenReply.Unanswered : reply, isStillWanted: () => _stored.ReadVersion() == version);
 
         // Another copy of the game stored a session while this one asked: that session is the one to go on with.
         return result.HasUser || _stored.ReadVersion() == version ? result : await AdoptStoredUserAsync() ?? result;
@@ -176,7 +174,7 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
     // Without an answer that speaks of the grant it tries again; a refusal is final, and the next launch shows the sign-in choice.
     private async Task RenewAsync()
     {
-        if (_session is not null && await RestoreOnceAsync() is { Ok: false } && _lastRefreshPassed && _session is not null)
+        if (_session is not null && await RestoreOnceAsync() is { IsUnanswered: true } && _session is not null)
             RenewBefore(2 * RenewalMargin);
     }
 

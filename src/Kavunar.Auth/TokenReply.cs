@@ -10,6 +10,9 @@ internal sealed class TokenReply(AuthResult result, string refreshToken = "", Ti
     /// <summary>The error of a request that got no answer at all.</summary>
     public const string NoReply = "empty response";
 
+    /// <summary>Stands for any failure that says nothing of the grant, so that the session is tried again later.</summary>
+    public static TokenReply Unanswered => Failure(NoReply, isPassing: true);
+
     public AuthResult Result => result;
 
     /// <summary>A failure that says nothing of the grant: no answer, a time-out, a rate limit or a server's fault.</summary>
