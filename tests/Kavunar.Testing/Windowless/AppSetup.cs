@@ -48,7 +48,8 @@ public sealed record AppSetup
             // A guest whom no backend signed up plays under an id of its own making.
             var guestId = FormattableString.Invariant($"player-{Seed}");
             store.SetString("Kavunar.AuthUserId", guestId);
-            store.SetString(PrefKeys.GuestIdPrefKey, guestId);
+            if (!store.HasKey(PrefKeys.GuestIdPrefKey))
+                store.SetString(PrefKeys.GuestIdPrefKey, guestId);
         }
 
         return store;
