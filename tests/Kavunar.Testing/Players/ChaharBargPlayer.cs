@@ -132,18 +132,29 @@ public sealed class ChaharBargPlayer(TestApp app, int seed = 1)
         }
     }
 
-    /// <summary>Goes back to the lobby by the settings sheet, which has to be opened again when a move ends meanwhile.</summary>
+    /// <summary>
+    /// Goes back to the lobby by the settings sheet, which has to be opened again when a move ends meanwhile; a box
+    /// that comes up in front of it, as a lost player's notice does, is closed or taken as the way home.
+    /// </summary>
     public void LeaveTable()
     {
         while (SeesTable)
         {
-            if (app.Sees("انصراف"))
-                app.Tap("خروج");
-            else if (app.Sees("ترک میز"))
-                app.Tap("ترک میز");
-            else
-                app.TapIcon("settings");
+            if (app.SeesPauseNotice)
+                app.Tap("بازگشت به لابی");
+            else if (!app.DismissNotice())
+                TakeTheNextStepOut();
         }
+    }
+
+    private void TakeTheNextStepOut()
+    {
+        if (app.Sees("انصراف"))
+            app.Tap("خروج");
+        else if (app.Sees("ترک میز"))
+            app.Tap("ترک میز");
+        else
+            app.TapIcon("settings");
     }
 
     private static int ReadNumber(Label label) => label.Text.Aggregate(0, (number, digit) => (10 * number) + (int)char.GetNumericValue(digit));
