@@ -109,7 +109,9 @@ internal sealed class RealtimeChannel(RoomContext context, string code, Realtime
             isRefused |= isError;
             joining.Dispose();
         }));
-        var config = JsonObject(("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))));
+        // A private channel is one that a hosted project's Realtime Authorization guards; the bundled backend checks every join alike.
+        var config = JsonObject(
+            ("broadcast", JsonObject(("self", new JsonText("false")))), ("presence", JsonObject(("key", context.PlayerId))), ("private", new JsonText("true")));
         Send(TopicForRoom, "phx_join", JsonObject(("config", config), ("access_token", context.Session.AccessToken)));
         await joining.WaitAsync(JoinTimeoutMs);
         return connection.IsOver || isRefused ? "" : null;

@@ -16,7 +16,7 @@ public sealed class WireFormatTests : SimulatedRooms
 
         Assert.Equal(
             """
-            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"}},"access_token":"token-of-arash"},"ref":"1"}
+            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"},"private":true},"access_token":"token-of-arash"},"ref":"1"}
             {"topic":"realtime:fourbarg-room-1234","event":"presence","payload":{"event":"track","payload":{"playerId":"arash","playerName":"Arash","seatIndex":0,"playerCount":3,"joinedAt":"2026-03-21T12:00:00.#######Z"}},"ref":"2"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"bita","seatIndex":1}},"ref":"3"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"cyrus","seatIndex":2}},"ref":"4"}
