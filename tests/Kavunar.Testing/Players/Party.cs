@@ -39,7 +39,8 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
     }
 
     /// <summary>Ends a player's program as a crash would, and starts it again on the same data, on its home screen.</summary>
-    public TestApp Relaunch(TestApp player)
+    /// <param name="toHomeScreen">False to stop at the first screen, for a caller that plays the sign-in choice itself.</param>
+    public TestApp Relaunch(TestApp player, bool toHomeScreen = true)
     {
         var number = _players.IndexOf(player);
         Crash(number);
@@ -50,6 +51,8 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
         // The stored session is renewed with the backend before the home screen opens; when no answer comes, the
         // sign-in choice opens instead, and the player goes on as the guest it was.
         Until(() => relaunched.IsOnHomeScreen || relaunched.IsOnSignInChoice, "the home screen after the relaunch");
+        if (!toHomeScreen)
+            return relaunched;
         if (relaunched.IsOnSignInChoice)
             relaunched.ContinueAsGuest();
         Until(() => relaunched.IsOnHomeScreen, "the home screen after the relaunch");

@@ -45,7 +45,7 @@ internal sealed class ReturnScene(ChaharBargByEye chaharBarg, Func<string, strin
         chaharBarg.PlayInRoom(0, MovesBeforeTheCrash, host.Game, guest.Game);
 
         guest.Game.CrashAndRelaunch();
-        var back = new Visitor(guest.Game, twins.Relaunch(guest.Twin), twins.Until);
+        var back = new Visitor(guest.Game, twins.Relaunch(guest.Twin, toHomeScreen: false), twins.Until);
 
         // A guest whom no backend knows is asked to sign in at every launch, and keeps its name and its device's id.
         if (back.Twin.IsOnSignInChoice)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Net.Http.Headers;
 using System.Net.Http.Json;
+using System.Text;
 using System.Text.Json;
 using Kavunar.Backend;
 using Kavunar.Core;
@@ -225,6 +227,11 @@ internal sealed class WindowCommand(string program, string failureFolder)
     private static List<Card> StoredCards(string backendUrl, string code)
     {
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { DefaultRequestHeaders = { { "apikey", BackendOptions.DefaultAnonKey } } };
+
+        // The backend shows its rows only to a signed-in user, so the onlooker signs up as a guest first.
+        using var signUp = http.PostAsync($"{backendUrl}/auth/v1/signup", new StringContent("{}", Encoding.UTF8, "application/json")).Result.EnsureSuccessStatusCode();
+        var token = signUp.Content.ReadFromJsonAsync<JsonElement>().Result.GetProperty("access_token").GetString();
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
         var asciiCode = string.Concat(code.Select(char.GetNumericValue));
         var rows = http.GetFromJsonAsync<JsonElement[]>($"{backendUrl}/rest/v1/room_moves?room_code=eq.{asciiCode}&order=id.asc").Result!;
         var moves = rows.Select(row => MovePayload.TryDeserializeMove(row.GetProperty("payload").GetString()!, out var move) ? move : null);
