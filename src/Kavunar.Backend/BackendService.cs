@@ -18,6 +18,7 @@ public sealed class BackendService : IDisposable
 
     private readonly string _anonKey;
     private readonly Database _database;
+    private readonly AccountStore _accounts;
     private readonly RestApi _rest;
     private readonly AuthApi _auth;
     private readonly ChannelHub _channels;
@@ -26,9 +27,10 @@ public sealed class BackendService : IDisposable
     {
         _anonKey = options.AnonKey;
         _database = new Database(options.DataFolder);
+        _accounts = new AccountStore(_database, clock);
         _rest = new RestApi(_database, clock);
-        _auth = new AuthApi(new AccountStore(_database, clock), options.TestSignIn);
-        _channels = new ChannelHub(clock);
+        _auth = new AuthApi(_accounts, options.TestSignIn);
+        _channels = new ChannelHub(clock, _accounts.UserOf, _rest.HostOf);
     }
 
     /// <summary>How many realtime connections are open.</summary>
@@ -42,7 +44,7 @@ public sealed class BackendService : IDisposable
         }
         catch (Refusal refusal)
         {
-            return refusal.ToReply();
+            return refusal.ToReply(request.Path);
         }
     }
 
@@ -64,6 +66,12 @@ public sealed class BackendService : IDisposable
 
     internal static bool IsTooLarge(string message) => Encoding.UTF8.GetByteCount(message) > MaxMessageBytes;
 
+    /// <summary>The user whose access token the request carries: the publishable key alone opens no table.</summary>
+    private string CallerOf(BackendRequest request) =>
+        request.Header("Authorization").Split(' ', 2) is ["Bearer", var token] && _accounts.UserOf(token) is { } userId
+            ? userId
+            : throw Refusal.NoSession();
+
     private BackendReply Route(BackendRequest request)
     {
         // A browser asks for this page, and a browser has no key.
@@ -76,7 +84,7 @@ public sealed class BackendService : IDisposable
 
         return request.Path.Split('/') switch
         {
-            ["", "rest", "v1", var table] => _rest.Handle(table, request),
+            ["", "rest", "v1", var table] => _rest.Handle(table, request, CallerOf(request)),
             ["", "auth", "v1", var endpoint] => _auth.Handle(endpoint, request),
             _ => throw Refusal.NotFound(),
         };

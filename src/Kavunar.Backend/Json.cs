@@ -14,12 +14,15 @@ internal static class Json
     // Nothing written here ends up in a web page, so Persian letters can travel as themselves.
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <returns>Null unless the text is one JSON object whose every name and string can be read.</returns>
+    // A name written twice could be read one way here and another way by a game.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <returns>Null unless the text is one JSON object whose every name and string can be read, and no object names a member twice.</returns>
     public static JsonElement? ParseObject(string text)
     {
         try
         {
-            var root = JsonElement.Parse(text);
+            var root = JsonElement.Parse(text, Strict);
             if (text.Contains(@"\u", StringComparison.Ordinal))
                 ReadEveryString(root);
             return root.ValueKind == JsonValueKind.Object ? root : null;
@@ -36,6 +39,29 @@ internal static class Json
 
     public static string? Text(this JsonElement element, string name) =>
         element.Member(name) is { ValueKind: JsonValueKind.String } member ? member.GetString() : null;
+
+    /// <summary>The outermost member of this name, searched level by level as a game reads a broadcast.</summary>
+    /// <returns>An undefined element when there is none.</returns>
+    public static JsonElement Find(this JsonElement root, string name)
+    {
+        var pending = new Queue<JsonElement>([root]);
+        while (pending.TryDequeue(out var element))
+        {
+            if (element.Member(name) is { ValueKind: not JsonValueKind.Undefined } member)
+                return member;
+
+            var children = element.ValueKind switch
+            {
+                JsonValueKind.Object => element.EnumerateObject().Select(child => child.Value),
+                JsonValueKind.Array => element.EnumerateArray(),
+                _ => [],
+            };
+            foreach (var child in children)
+                pending.Enqueue(child);
+        }
+
+        return default;
+    }
 
     public static string Object(Action<Utf8JsonWriter> writeMembers) => Write(json =>
     {

@@ -14,12 +14,26 @@ internal sealed class Refusal(int status, string code, string message) : Excepti
 
     public static Refusal WrongKey() => new(401, "invalid_key", "The publishable key is missing or wrong.");
 
+    public static Refusal NoSession() => new(401, "PGRST301", "The access token is missing or belongs to no session.");
+
     public static Refusal TooLarge() => new(413, "too_large", "The body is too large.");
 
-    /// <summary>The error carries the code that the room transport looks for and the text that the account service shows.</summary>
-    public BackendReply ToReply() => new(status, Json.Object(json =>
+    /// <summary>Answers in the shape that the hosted service gives the same path, so that its clients read the code.</summary>
+    public BackendReply ToReply(string path) => path.StartsWith("/auth/", StringComparison.Ordinal) ? ToAccountReply() : ToTableReply();
+
+    /// <summary>The error carries the text that the account service shows.</summary>
+    private BackendReply ToAccountReply() => new(status, Json.Object(json =>
     {
         json.WriteString("error", code);
         json.WriteString("msg", Message);
+    }));
+
+    /// <summary>The error carries the code that the room transport looks for, such as "23505" for a taken room code.</summary>
+    private BackendReply ToTableReply() => new(status, Json.Object(json =>
+    {
+        json.WriteString("code", code);
+        json.WriteString("message", Message);
+        json.WriteNull("details");
+        json.WriteNull("hint");
     }));
 }

@@ -25,6 +25,14 @@ internal sealed class Lifetime : IDisposable
     /// <summary>A lifetime that may end earlier than this one, and never later.</summary>
     public Lifetime CreateChild() => new(_loop, Token);
 
+    /// <summary>A lifetime that ends so long after this one, for work that leaving should not cut off.</summary>
+    public Lifetime Outlasting(int milliseconds)
+    {
+        var outlasting = new Lifetime(_loop);
+        Token.Register(() => outlasting.After(milliseconds, outlasting.Dispose));
+        return outlasting;
+    }
+
     public T Own<T>(T resource) where T : IDisposable
     {
         Token.Register(resource.Dispose);

@@ -38,6 +38,12 @@ public readonly record struct RoomEvent(
     /// <summary>Marks the one join that ends a loss reported earlier, as against a first join or a repeat.</summary>
     public bool IsReturn { get; init; }
 
+    /// <summary>
+    /// Marks a move that was made before this device came back into the game, which it plays to reach the current
+    /// position. A replayed move of the own seat is one that this device made before it dropped out.
+    /// </summary>
+    public bool IsReplay { get; init; }
+
     /// <summary>Marks a loss that is this device's own connection. It ends with <see cref="ReconnectedMarker"/>.</summary>
     public bool IsOwnConnection { get; init; }
 

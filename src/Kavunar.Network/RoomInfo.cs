@@ -11,6 +11,9 @@ public sealed class RoomInfo
     public const int MinPlayers = 2;
     public const int MaxPlayers = 4;
 
+    /// <summary>A player's name is cut to this many UTF-16 units wherever it comes from another device.</summary>
+    public const int MaxNameLength = 16;
+
     public RoomTransportKind Kind { get; set; }
 
     public string? Code { get; set; }

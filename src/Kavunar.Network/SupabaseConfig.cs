@@ -27,5 +27,6 @@ public sealed record SupabaseConfig(string Url, string AnonKey)
             JsonField(packaged, "supabaseAnonKey").UnlessBlank() ?? DefaultAnonKey);
     }
 
-    internal Dictionary<string, string> KeyHeaders() => new() { ["apikey"] = AnonKey, ["Authorization"] = "Bearer " + AnonKey };
+    /// <summary>The key says which game this is, and the token which player.</summary>
+    internal Dictionary<string, string> SessionHeaders(string accessToken) => new() { ["apikey"] = AnonKey, ["Authorization"] = "Bearer " + accessToken };
 }

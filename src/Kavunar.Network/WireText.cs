@@ -17,6 +17,9 @@ internal static class WireText
     public static string? After(this string? text, string prefix) =>
         text is not null && text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : null;
 
+    /// <summary>A name as another device gave it, cut to the limit that the game's own inputs keep.</summary>
+    public static string? AsPlayerName(this string? name) => name?.CutTo(RoomInfo.MaxNameLength);
+
     /// <summary>Cuts a text to this many UTF-16 units, or to one fewer where the cut would halve an emoji.</summary>
     public static string CutTo(this string text, int length) =>
         text.Length <= length ? text : text[..(char.IsHighSurrogate(text[length - 1]) ? length - 1 : length)];

@@ -39,7 +39,7 @@ public sealed class KavunarController : IDisposable
 
         var backend = SupabaseConfig.Load(host.Assets, host.Network.GetVariable);
         _navigator.Auth = new AuthBridge(new AuthHost(host.Loop, host.Store, host.Http, host.Links, host.Cipher, host.Schemes), backend.Url, backend.AnonKey);
-        _transports = new RoomTransports(host);
+        _transports = new RoomTransports(host, _navigator.Auth);
         _transports.SetPlayerId(host.Store.GetString(NativeAuthService.PrefUserId));
 
         var version = AppVersion.GetLocalizedAppVersion(host.Assets);

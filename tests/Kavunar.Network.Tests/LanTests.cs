@@ -99,7 +99,7 @@ public sealed class LanTests : SocketRooms
         guest.Room.SendMove("N1|10:1;");
         guest.Room.Stop();
 
-        Assert.Equal("JOIN|x y  MOVE|\nMOVE|N1|10:1;\n", ReadToEnd(wire));
+        Assert.Matches("^JOIN\\|x y  MOVE\\|{\"playerId\":\"[0-9a-f]{32}\"}\nMOVE\\|N1\\|10:1;\n$", ReadToEnd(wire));
         Assert.Equal([(ClientConnected, "Arash", 77, ""), (GameStarted, null, 88, null)], guest.Events.Select(e => (e.Type, e.PlayerName, e.Seed, e.Avatar)));
     }
 
@@ -160,8 +160,89 @@ public sealed class LanTests : SocketRooms
         second.Room.JoinByQrPayload(room.Payload, second.Name);
         Until(() => second.Has(ClientConnected));
 
-        Assert.Equal([(PlayerJoined, false), (PlayerLeft, false), (PlayerJoined, true)], host.Events.Skip(1).Select(e => (e.Type, e.IsReturn)));
-        Assert.Equal(new RoomEvent(PlayerLeft, "بازیکن از اتاق خارج شد", room, "Bita", 77, 1), host.Only(PlayerLeft));
+        // The second device only shares the name, so it is no return.
+        Assert.Equal([(PlayerJoined, false), (PlayerLeft, false), (PlayerJoined, false)], host.Events.Skip(1).Select(e => (e.Type, e.IsReturn)));
+        var address = host.Of(PlayerJoined).First().PlayerId;
+        Assert.Equal(new RoomEvent(PlayerLeft, "بازیکن از اتاق خارج شد", room, "Bita", 77, 1, address), host.Only(PlayerLeft));
+    }
+
+    [Fact]
+    public void AGuestWhoseHostBreaksOffHearsThatTheHostIsGone()
+    {
+        var listener = Own(new TcpListener(IPAddress.Loopback, 0));
+        listener.Start();
+        var guest = SearchAnsweredWith($"FB11_ROOM|FB11|1|1234|127.0.0.1|{listener.LocalEndpoint.ToString()!.Split(':')[1]}|77");
+        var wire = Own(Await(() => listener.AcceptSocketAsync()));
+        wire.Send("WELCOME|FB11|1|1234|10.0.0.1|5|77|Arash\nSTART|77|chaharbarg\n"u8);
+        Until(() => guest.Has(GameStarted));
+
+        // A reset, as when the host's program dies, and no goodbye.
+        wire.LingerState = new LingerOption(true, 0);
+        wire.Close();
+        Until(() => guest.Has(PlayerLeft) || guest.Has(Error));
+
+        Assert.Equal((PlayerLeft, 0), (guest.Events[^1].Type, guest.Events[^1].SeatIndex));
+    }
+
+    [Fact]
+    public void AGuestWhoComesBackWithItsIdGetsTheGameInPlayAndAnotherDoesNot()
+    {
+        var (host, room) = Host();
+        var wire = Connect(room, "JOIN|Bita|{\"playerId\":\"bita\",\"type\":\"dicebear\"}\n");
+        Until(() => host.Has(PlayerJoined));
+        host.Room.StartGame();
+        host.Room.SendMove("0|1:1;");
+        host.Room.SendMove("0|1:1;");
+        Await(() => wire.SendAsync("MOVE|1|2:2;\nMOVE|1|2:2;\n"u8.ToArray()));
+        Until(() => host.Has(RemoteMove));
+        host.Room.SendMove("0|3:3;");
+        wire.Close(timeout: 0);
+        Until(() => host.Has(PlayerLeft));
+
+        var namesake = Connect(room, "JOIN|Bita|{\"playerId\":\"other\"}\n");
+        Until(() => host.Of(PlayerJoined).Count() == 2);
+        namesake.Close(timeout: 0);
+        Until(() => host.Of(PlayerLeft).Count() == 2);
+        var back = Connect(room, "JOIN|Bita|{\"playerId\":\"bita\",\"type\":\"dicebear\"}\n");
+        Until(() => host.Of(PlayerJoined).Count() == 3);
+        host.Room.Stop();
+
+        Assert.Equal([false, false, true], host.Of(PlayerJoined).Select(e => e.IsReturn));
+        Assert.Equal(["bita", "other", "bita"], host.Of(PlayerJoined).Select(e => e.PlayerId));
+        Assert.Equal("{\"type\":\"dicebear\"}", host.Of(PlayerJoined).Last().Avatar);
+        Assert.Equal(["WELCOME", "MOVE|0|1:1;", "MOVE|1|2:2;", "MOVE|0|3:3;", "START|77|chaharbarg"], ReadToEnd(back).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.StartsWith("WELCOME|", StringComparison.Ordinal) ? "WELCOME" : line));
+    }
+
+    [Fact]
+    public void JoiningAnotherRoomLeavesTheHostedOneOpen()
+    {
+        var (host, room) = Host();
+        host.Room.JoinByQrPayload("FB11|1|5678|127.0.0.1|1|78", host.Name);
+        Until(() => host.Has(Error));
+
+        var guest = Device("بیتا");
+        guest.Room.JoinByQrPayload(room.Payload, guest.Name);
+        Until(() => guest.Has(ClientConnected) || guest.Has(Error));
+
+        Assert.Equal(room.Code, guest.Only(ClientConnected).Room!.Code);
+        Assert.Contains(host.Of(PlayerJoined), e => e.PlayerName == "بیتا");
+    }
+
+    [Fact]
+    public void ABurstOfLinesInOneFrameArrivesWhole()
+    {
+        var (host, room) = Host();
+        var guest = Device("بیتا");
+        guest.Room.JoinByQrPayload(room.Payload, guest.Name);
+        Until(() => guest.Has(ClientConnected));
+        host.Room.StartGame();
+
+        string[] moves = [.. Enumerable.Range(0, 5000).Select(i => FormattableString.Invariant($"N0|{i}:1;"))];
+        Array.ForEach(moves, host.Room.SendMove);
+        Until(() => guest.Of(RemoteMove).Count() == moves.Length || guest.Has(PlayerLeft));
+
+        Assert.Equal(moves, guest.Texts(RemoteMove));
+        Assert.False(host.Has(PlayerLeft));
     }
 
     [Fact]

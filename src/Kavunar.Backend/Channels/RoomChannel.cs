@@ -15,12 +15,15 @@ internal sealed class RoomChannel(string topic)
     public void Remove(ChannelMember member)
     {
         _members.Remove(member);
-        if (_present.TryGetValue(member.PresenceKey, out var presence) && presence.Holder == member)
+        if (_present.TryGetValue(member.UserId, out var presence) && presence.Holder == member)
         {
             _present.Remove(presence.Key);
             Send(Frames.PresenceDiff(topic, joined: null, left: presence));
         }
     }
+
+    /// <summary>Tells a member that has just joined who is present.</summary>
+    public void SendPresenceState(ChannelMember member) => member.Socket.Send(Frames.PresenceState(topic, _present.Values));
 
     public void Broadcast(ChannelMember sender, string payload) => Send(Frames.Broadcast(topic, payload), except: sender);
 
@@ -30,12 +33,12 @@ internal sealed class RoomChannel(string topic)
     /// </summary>
     public void Track(ChannelMember member, string meta)
     {
-        var previous = _present.GetValueOrDefault(member.PresenceKey);
+        var previous = _present.GetValueOrDefault(member.UserId);
         if (previous?.Holder.Number > member.Number)
             return;
 
-        var current = _present[member.PresenceKey] = new Presence(member.PresenceKey, meta, member);
-        member.Socket.Send(Frames.PresenceState(topic, _present.Values));
+        var current = _present[member.UserId] = new Presence(member.UserId, meta, member);
+        SendPresenceState(member);
         Send(Frames.PresenceDiff(topic, joined: current, left: previous));
     }
 

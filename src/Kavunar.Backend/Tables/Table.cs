@@ -12,7 +12,8 @@ internal sealed class Table(string name, params Column[] columns)
           status TEXT NOT NULL DEFAULT 'waiting' CHECK (status IN ('waiting', 'playing', 'closed')),
           player_count INTEGER NOT NULL DEFAULT 2 CHECK (player_count BETWEEN 2 AND 4),
           game_type TEXT NOT NULL DEFAULT 'chaharbarg' CHECK (length(game_type) <= 32),
-          created_at INTEGER NOT NULL
+          created_at INTEGER NOT NULL,
+          active_at INTEGER NOT NULL
         ) STRICT;
         CREATE INDEX IF NOT EXISTS rooms_by_age ON rooms (created_at);
 
@@ -26,6 +27,16 @@ internal sealed class Table(string name, params Column[] columns)
         CREATE INDEX IF NOT EXISTS room_moves_by_room ON room_moves (room_code, id);
         """;
 
+    /// <summary>Brings a file from before rooms kept their last activity up to date, counting its rooms as active when they were made.</summary>
+    public const string Upgrade = """
+        ALTER TABLE rooms ADD COLUMN active_at INTEGER NOT NULL DEFAULT 0;
+        UPDATE rooms SET active_at = created_at;
+        """;
+
+    public const string Indexes = """
+        CREATE INDEX IF NOT EXISTS rooms_by_activity ON rooms (active_at);
+        """;
+
     private readonly Dictionary<string, Column> _byName = columns.ToDictionary(column => column.Name);
 
     public static Table Rooms { get; } = new(
@@ -36,7 +47,8 @@ internal sealed class Table(string name, params Column[] columns)
         new Column("status", ColumnType.Text, WrittenBy.InsertAndUpdate),
         new Column("player_count", ColumnType.Integer, WrittenBy.InsertAndUpdate),
         new Column("game_type", ColumnType.Text, WrittenBy.InsertAndUpdate),
-        new Column("created_at", ColumnType.Time, WrittenBy.Backend, Filter: "lt"));
+        new Column("created_at", ColumnType.Time, WrittenBy.Backend, Filter: "lt"),
+        new Column("active_at", ColumnType.Time, WrittenBy.Backend, Filter: "lt"));
 
     public static Table Moves { get; } = new(
         "room_moves",

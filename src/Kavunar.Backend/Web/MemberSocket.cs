@@ -6,18 +6,25 @@ using Kavunar.Backend.Channels;
 
 namespace Kavunar.Backend.Web;
 
-/// <summary>Carries one member's frames over a websocket. A member that stops reading fills its own queue and is dropped.</summary>
+/// <summary>
+/// Carries one member's frames over a websocket. Its queue is measured in characters, not frames, so that a burst of
+/// small frames fits however many arrive at once. A member that stops reading fills its own queue and is dropped.
+/// </summary>
 internal sealed class MemberSocket : IMemberSocket
 {
-    private const int MaxQueuedFrames = 256;
+    /// <summary>Far more than the other members of a room can send at once within their budgets.</summary>
+    private const long MaxQueuedCharacters = 1 << 20;
 
-    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(new BoundedChannelOptions(MaxQueuedFrames) { SingleReader = true });
+    private readonly Channel<string> _outbox = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
     private readonly TaskCompletionSource _dropped = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private long _queuedCharacters;
 
     public void Send(string frame)
     {
-        if (!_outbox.Writer.TryWrite(frame))
+        if (Interlocked.Add(ref _queuedCharacters, frame.Length) > MaxQueuedCharacters)
             Close();
+        else
+            _outbox.Writer.TryWrite(frame);
     }
 
     public void Close() => _dropped.TrySetResult();
@@ -29,29 +36,38 @@ internal sealed class MemberSocket : IMemberSocket
         var pumps = new[] { ReadAsync(socket, member, ending.Token), WriteAsync(socket, ending.Token) };
         await Task.WhenAny([.. pumps, _dropped.Task]);
         await ending.CancelAsync();
+        _outbox.Writer.TryComplete();
 
         // However the connection broke, all that matters is that the member is gone.
         await Task.WhenAll(pumps).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
+    /// <summary>An oversized frame is read to its end and handed on empty, which refuses it and keeps the member.</summary>
     private static async Task ReadAsync(WebSocket socket, ChannelMember member, CancellationToken cancellation)
     {
         var message = new ArrayBufferWriter<byte>();
+        var isTooLarge = false;
         while (true)
         {
             var part = await socket.ReceiveAsync(message.GetMemory(1024), cancellation);
-            message.Advance(part.Count);
-            if (part.MessageType == WebSocketMessageType.Close || message.WrittenCount > BackendService.MaxMessageBytes)
+            if (part.MessageType == WebSocketMessageType.Close)
             {
-                var status = part.MessageType == WebSocketMessageType.Close ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig;
-                await socket.CloseOutputAsync(status, null, cancellation);
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, cancellation);
                 return;
+            }
+
+            message.Advance(part.Count);
+            if (message.WrittenCount > BackendService.MaxMessageBytes)
+            {
+                isTooLarge = true;
+                message.ResetWrittenCount();
             }
 
             if (part.EndOfMessage)
             {
-                member.Receive(Encoding.UTF8.GetString(message.WrittenSpan));
+                member.Receive(isTooLarge ? "" : Encoding.UTF8.GetString(message.WrittenSpan));
                 message.ResetWrittenCount();
+                isTooLarge = false;
             }
         }
     }
@@ -59,6 +75,9 @@ internal sealed class MemberSocket : IMemberSocket
     private async Task WriteAsync(WebSocket socket, CancellationToken cancellation)
     {
         await foreach (var frame in _outbox.Reader.ReadAllAsync(cancellation))
+        {
             await socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, endOfMessage: true, cancellation);
+            Interlocked.Add(ref _queuedCharacters, -frame.Length);
+        }
     }
 }

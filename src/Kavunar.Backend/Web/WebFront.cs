@@ -25,16 +25,16 @@ internal sealed class WebFront(BackendService service, TextWriter faults, Cancel
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return Refusal.TooLarge().ToReply();
+            return Refusal.TooLarge().ToReply(target);
         }
         catch (Exception e) when (e is IOException or OperationCanceledException)
         {
-            return Refusal.BadRequest("The body did not arrive whole.").ToReply();
+            return Refusal.BadRequest("The body did not arrive whole.").ToReply(target);
         }
         catch (Exception e)
         {
             await faults.WriteLineAsync($"{request.Method} {request.Path} failed: {e}");
-            return new Refusal(500, "internal", "The backend could not serve the request.").ToReply();
+            return new Refusal(500, "internal", "The backend could not serve the request.").ToReply(target);
         }
     }
 
@@ -43,7 +43,7 @@ internal sealed class WebFront(BackendService service, TextWriter faults, Cancel
         var memberSocket = new MemberSocket();
         if (service.Connect(target, memberSocket) is not { } member)
         {
-            await WriteAsync(context.Response, Refusal.WrongKey().ToReply());
+            await WriteAsync(context.Response, Refusal.WrongKey().ToReply(target));
             return;
         }
 

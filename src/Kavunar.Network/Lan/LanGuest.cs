@@ -10,6 +10,7 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
 
     private LineConnection? _host;
     private bool _hostIsGone;
+    private bool _hasStarted;
 
     public RoomInfo? Room { get; private set; }
 
@@ -72,9 +73,9 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
         while (await connection.ReadLineAsync() is { } line)
             Handle(line);
 
-        // A host whose seat is taken hangs up without a welcome.
+        // A host whose seat is taken hangs up without a welcome. Once welcomed, a guest loses its host alike however the connection ends.
         _hostIsGone = true;
-        if (connection.EndedInOrder && Room is not null)
+        if (Room is not null)
             events.Enqueue(RoomEvent.About(Room, RoomEventType.PlayerLeft, "اتصال میزبان قطع شد", RoomInfo.HostSeat));
         else
             events.EnqueueError(ConnectionFailed);
@@ -84,7 +85,8 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
     {
         if (LanLineMessage.ReadMove(line, RoomInfo.HostSeat) is { } move)
         {
-            events.Enqueue(move);
+            // Moves before a start are the game in play, which the host sends to a guest who comes back. It relays them, so they name no sender.
+            events.Enqueue(_hasStarted ? move : move with { SenderSeat = RoomEvent.NoSeat, IsReplay = true });
         }
         else if (LanLineMessage.ReadWelcome(line) is var (room, hostName, avatar))
         {
@@ -93,6 +95,7 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
         }
         else if (LanLineMessage.ReadStart(line) is var (seed, gameType))
         {
+            _hasStarted = true;
             Room?.GameType = gameType.UnlessBlank() ?? Room.GameType;
             events.Enqueue(new RoomEvent(RoomEventType.GameStarted, RoomTexts.GameStarted, Room, Seed: seed, SeatIndex: ILanRole.GuestSeat));
         }

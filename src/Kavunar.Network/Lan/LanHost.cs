@@ -4,15 +4,20 @@ using System.Net.Sockets;
 
 namespace Kavunar.Network.Lan;
 
-/// <summary>The host of a local room: it answers searches and seats one guest at a time.</summary>
+/// <summary>
+/// The host of a local room: it answers searches and seats one guest at a time. It keeps the start and the moves of
+/// the game in play, which it sends again to a guest who comes back.
+/// </summary>
 internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo room, string? hostName, Func<string> avatar) : ILanRole
 {
     private const string ListenerFailed = "اتصال میزبان قطع شد.";
     private const string DiscoveryFailed = "جست‌وجوی شبکه قطع شد.";
     private const int RetryDelayMs = 1000;
 
+    private readonly GameLines _game = new();
     private LineConnection? _guest;
-    private string? _lostGuestName;
+    private string? _guestId;
+    private string? _lostGuestId;
 
     public RoomInfo? Room => lifetime.IsOver ? null : room;
 
@@ -40,11 +45,15 @@ internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo
         if (lifetime.IsOver)
             return;
 
-        Send(LanLineMessage.Start(room));
+        _guest?.Send(_game.Start(LanLineMessage.Start(room), _guestId));
         events.Enqueue(RoomEvent.About(room, RoomEventType.GameStarted, RoomTexts.GameStarted, RoomInfo.HostSeat));
     }
 
-    public void Send(string line) => _guest?.Send(line);
+    public void Send(string line)
+    {
+        _guest?.Send(line);
+        _game.KeepHostLine(line);
+    }
 
     public void Dispose() => lifetime.Dispose();
 
@@ -82,25 +91,33 @@ internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo
 
     private async Task ServeAsync(Socket socket)
     {
-        var playerId = socket.RemoteEndPoint?.ToString() ?? "lan";
+        var address = socket.RemoteEndPoint?.ToString() ?? "lan";
         using var visit = lifetime.CreateChild();
         var connection = visit.Own(new LineConnection(socket));
-        var (name, guestAvatar) = LanLineMessage.ReadJoin(await connection.ReadLineAsync());
+        var (name, guestAvatar, guestId) = LanLineMessage.ReadJoin(await connection.ReadLineAsync());
         if (visit.IsOver || _guest is not null)
             return;
 
-        _guest = connection;
+        // Only the id tells a guest who comes back from somebody else who happens to share the name.
+        var isReturn = guestId is not null && (guestId == _lostGuestId || guestId == _game.GuestId);
+        (_guest, _guestId) = (connection, guestId);
         connection.Send(LanLineMessage.Welcome(room, hostName, avatar()));
-        var joined = RoomEvent.About(room, RoomEventType.PlayerJoined, RoomTexts.PlayerJoined, ILanRole.GuestSeat, name, playerId);
-        events.Enqueue(joined with { Avatar = guestAvatar, IsReturn = name == _lostGuestName });
+        if (guestId is not null && guestId == _game.GuestId)
+            _game.Replay(connection);
+
+        var joined = RoomEvent.About(room, RoomEventType.PlayerJoined, RoomTexts.PlayerJoined, ILanRole.GuestSeat, name, guestId ?? address);
+        events.Enqueue(joined with { Avatar = guestAvatar, IsReturn = isReturn });
 
         while (await connection.ReadLineAsync() is { } line)
         {
             if (LanLineMessage.ReadMove(line, ILanRole.GuestSeat) is { } move)
+            {
+                _game.KeepGuestLine(line);
                 events.Enqueue(move);
+            }
         }
 
-        (_guest, _lostGuestName) = (null, name);
-        events.Enqueue(RoomEvent.About(room, RoomEventType.PlayerLeft, RoomTexts.PlayerLeft, ILanRole.GuestSeat, name));
+        (_guest, _guestId, _lostGuestId) = (null, null, guestId);
+        events.Enqueue(RoomEvent.About(room, RoomEventType.PlayerLeft, RoomTexts.PlayerLeft, ILanRole.GuestSeat, name, guestId ?? address));
     }
 }

@@ -9,7 +9,7 @@ internal static class LanLineMessage
     private const string MovePrefix = "MOVE|";
     private const int PayloadFields = 6;
 
-    public static string Join(string? name, string avatar) => $"{JoinPrefix}{Field(name)}|{AvatarField(avatar)}";
+    public static string Join(string? name, string avatar, string playerId) => $"{JoinPrefix}{Field(name)}|{AvatarField(LanPlayerId.Attach(avatar, playerId))}";
 
     public static string Welcome(RoomInfo room, string? hostName, string avatar) =>
         $"{WelcomePrefix}{Tail(room.Payload)}|{Field(hostName)}|{AvatarField(avatar)}";
@@ -18,8 +18,10 @@ internal static class LanLineMessage
 
     public static string Move(string payload) => MovePrefix + Tail(payload);
 
-    public static (string Name, string Avatar) ReadJoin(string? line) =>
-        line.After(JoinPrefix)?.Split('|', 2) is { } fields ? (fields[0], fields.ElementAtOrDefault(1) ?? "") : (RoomTexts.Player, "");
+    public static (string Name, string Avatar, string? PlayerId) ReadJoin(string? line) =>
+        line.After(JoinPrefix)?.Split('|', 2) is { } fields && LanPlayerId.Detach(fields.ElementAtOrDefault(1) ?? "") is var (avatar, playerId)
+            ? (fields[0], avatar, playerId)
+            : (RoomTexts.Player, "", null);
 
     public static (RoomInfo Room, string HostName, string Avatar)? ReadWelcome(string line) =>
         line.After(WelcomePrefix)?.Split('|', PayloadFields + 2) is { Length: > PayloadFields } fields

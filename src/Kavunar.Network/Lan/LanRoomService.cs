@@ -6,8 +6,10 @@ namespace Kavunar.Network.Lan;
 public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : IRoomTransport
 {
     private RoomEventQueue _events = new(loop);
-    private ILanRole? _role;
+    private LanHost? _host;
+    private LanGuest? _guest;
     private string _avatar = "";
+    private string? _playerId;
 
     public static bool IsTransportSupported => true;
 
@@ -17,18 +19,23 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
 
     public string UnsupportedMessage => "اتاق محلی فقط در اپلیکیشن نصب‌شده پشتیبانی می‌شود.";
 
-    public RoomInfo? CurrentRoom => _role?.Room;
+    /// <summary>The room that this device has joined once it is in, else the one that it hosts.</summary>
+    public RoomInfo? CurrentRoom => _guest?.Room ?? _host?.Room;
+
+    private ILanRole? Role => _guest ?? (ILanRole?)_host;
 
     public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
 
     public void SetAvatar(string? avatarJson) => _avatar = avatarJson ?? "";
 
+    /// <summary>What a host knows this device by when it comes back. A blank id is ignored.</summary>
+    public void SetPlayerId(string? userId) => _playerId = userId.UnlessBlank() ?? _playerId;
+
     public RoomInfo CreateRoom(string code, int seed, string? hostName, int playerCount, string? gameType)
     {
         Stop();
         var room = new RoomInfo { Code = code, Seed = seed, PlayerCount = playerCount };
-        var host = new LanHost(new Lifetime(loop), _events, room, hostName, () => _avatar);
-        _role = host;
+        var host = _host = new LanHost(new Lifetime(loop), _events, room, hostName, () => _avatar);
         host.Open(network.Lan);
         return room;
     }
@@ -47,26 +54,26 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
 
     public void SetGameType(string? gameType) => CurrentRoom?.GameType = gameType ?? RoomInfo.ChaharBarg;
 
-    public void StartGame() => (_role as LanHost)?.StartGame();
+    public void StartGame() => _host?.StartGame();
 
-    public void SendMove(string payload) => _role?.Send(LanLineMessage.Move(payload));
+    public void SendMove(string payload) => Role?.Send(LanLineMessage.Move(payload));
 
     public void SendChat(string? message) => _events.EnqueueError("چت فقط در اتاق آنلاین فعال است.");
 
     public void Stop()
     {
-        _role?.Dispose();
-        _role = null;
+        _guest?.Dispose();
+        _host?.Dispose();
+        (_guest, _host) = (null, null);
         _events = new RoomEventQueue(loop);
     }
 
     public void Dispose() => Stop();
 
+    /// <summary>Ends only an earlier guest connection: a room that this device hosts stays open.</summary>
     private LanGuest BecomeGuest(string? playerName)
     {
-        Stop();
-        var guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar));
-        _role = guest;
-        return guest;
+        _guest?.Dispose();
+        return _guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
     }
 }

@@ -35,14 +35,14 @@ internal sealed class LineConnection : IDisposable
     /// <summary>Never waits. A peer that has stopped reading loses the connection once the backlog is full.</summary>
     public void Send(string line)
     {
-        if (!_pipes.Outgoing.Writer.TryWrite(line))
+        if (!_pipes.TrySend(line))
             _aborted.Cancel();
     }
 
     /// <summary>Closes once the waiting lines are out, so that a game's last move survives its sender's leaving.</summary>
     public void Dispose()
     {
-        _pipes.Outgoing.Writer.TryComplete();
+        _pipes.CompleteOutgoing();
         _aborted.CancelAfter(FlushTime);
     }
 
@@ -101,7 +101,7 @@ internal sealed class LineConnection : IDisposable
         _socket.NoDelay = true;
         KeepAlive();
         await using var stream = new NetworkStream(_socket);
-        await foreach (var line in _pipes.Outgoing.Reader.ReadAllAsync(_aborted.Token))
+        await foreach (var line in _pipes.ReadOutgoingAsync(_aborted.Token))
             await stream.WriteAsync(Encoding.UTF8.GetBytes(line + "\n"), _aborted.Token);
         _socket.Shutdown(SocketShutdown.Send);
     }

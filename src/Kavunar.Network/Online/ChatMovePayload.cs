@@ -4,7 +4,7 @@ namespace Kavunar.Network.Online;
 internal static class ChatMovePayload
 {
     private const string Prefix = "CHAT|";
-    private const int MaxChatLength = 96;
+    public const int MaxChatLength = 96;
 
     public static string Write(string message, string? senderName) =>
         $"{Prefix}{Uri.EscapeDataString(message.Trim().CutTo(MaxChatLength))}|{Uri.EscapeDataString(senderName ?? RoomTexts.Player)}";

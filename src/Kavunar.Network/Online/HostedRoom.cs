@@ -3,7 +3,8 @@ using static Kavunar.Network.Online.Json;
 namespace Kavunar.Network.Online;
 
 /// <summary>The host's side of an online room: it gives out the seats, starts the games and closes the room.</summary>
-internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoom(context, room)
+/// <param name="isInPlay">The host has come back into its room while a game is on.</param>
+internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPlay = false) : OnlineRoom(context, room)
 {
     public const string NotConnected = "اتاق آنلاین متصل نیست.";
 
@@ -11,6 +12,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
     private Task _starting = Task.CompletedTask;
     private int _startAttempts;
+    private int? _nextSeed;
 
     protected override int OwnSeat => RoomInfo.HostSeat;
 
@@ -22,7 +24,7 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         for (var attempt = 0; attempt < InsertAttempts && !context.Lifetime.IsOver; attempt++)
         {
             var code = attempt == 0 ? asked.Code! : GenerateRoomCode(context.Network.Random);
-            var room = RoomInfo.Online(code, asked.Seed, asked.HostId, asked.PlayerCount, asked.GameType);
+            var room = RoomInfo.Online(code, asked.Seed, context.PlayerId, asked.PlayerCount, asked.GameType);
             var reply = await context.Rooms.InsertAsync(room, context.Log);
             if (reply.IsSuccess && !context.Lifetime.IsOver)
                 return new HostedRoom(context, room);
@@ -44,20 +46,32 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
 
     public override async Task OpenAsync()
     {
+        IsCatchingUp = isInPlay;
         if (!await ConnectAsync("ساخت اتاق آنلاین انجام نشد."))
             return;
 
-        Report(RoomEvent.About(Room, RoomEventType.HostStarted, RoomTexts.OnlineRoomCreated, OwnSeat, Context.PlayerName, Context.PlayerId));
+        if (isInPlay)
+        {
+            await ComeBackAsync();
+            return;
+        }
+
+        ReportHostStarted();
         Moves.Poll.Start();
     }
 
-    /// <summary>A second call while the first is on its way is a double tap, and starts nothing more.</summary>
+    /// <summary>
+    /// A call while a start is on its way starts its own seed after that one. With the same seed it is a double tap,
+    /// and starts nothing more.
+    /// </summary>
     public void StartGame()
     {
         if (!Channel.IsReady)
             Context.Events.EnqueueError(NotConnected);
-        else if (_starting.IsCompleted)
-            Context.Lifetime.Run(() => _starting = StartGameAsync(Room.Seed, ++_startAttempts));
+        else if (!_starting.IsCompleted)
+            _nextSeed = Room.Seed;
+        else
+            Context.Lifetime.Run(() => _starting = StartGamesAsync(Room.Seed));
     }
 
     /// <summary>Waits for a start that is on its way, which would otherwise open the row again.</summary>
@@ -72,16 +86,48 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     {
         foreach (var meta in announced)
         {
-            var player = Seats.Find(meta.PlayerId) ?? SeatNewcomer(meta.PlayerId);
+            var player = Seats.Find(meta.PlayerId) ?? SeatNewcomer(meta);
             if (player is null || NoteArrival(player, meta, meta.Name + " وصل شد") || meta.Seat != player.Seat)
                 Channel.Broadcast(RoomBroadcast.BuildSeatAssignedJson(Room, Context.PlayerName, meta.PlayerId, player?.Seat ?? RoomEvent.NoSeat));
         }
     }
 
+    /// <summary>Like a guest, a host that comes back plays every move so far before the others count it back.</summary>
+    private async Task ComeBackAsync()
+    {
+        if (!await Moves.CatchUpAsync())
+        {
+            Context.Events.EnqueueError(RoomTexts.CatchUpFailed);
+            Context.Lifetime.Dispose();
+            return;
+        }
+
+        ReportHostStarted();
+        EmitGameStarted(Room.Seed, Context.PlayerName);
+        IsCatchingUp = false;
+        Announce(OwnSeat);
+    }
+
+    private void ReportHostStarted() =>
+        Report(RoomEvent.About(Room, RoomEventType.HostStarted, RoomTexts.OnlineRoomCreated, OwnSeat, Context.PlayerName, Context.PlayerId));
+
     private static string GenerateRoomCode(Random random) => random.Next(1000, 9999).AsText();
 
-    private SeatHolder? SeatNewcomer(string playerId) =>
-        GamesStarted == 0 && _starting.IsCompleted && Seats.FindAvailableSeat() is not RoomEvent.NoSeat and var seat ? Seats.Place(playerId, seat) : null;
+    /// <summary>A host that has come back into a game knows its players only by the seats that they name.</summary>
+    private SeatHolder? SeatNewcomer(PresenceMeta meta) => isInPlay
+        ? (Seats.IsAvailable(meta.Seat) ? Seats.Place(meta.PlayerId, meta.Seat) : null)
+        : GamesStarted == 0 && _starting.IsCompleted && Seats.FindAvailableSeat() is not RoomEvent.NoSeat and var seat ? Seats.Place(meta.PlayerId, seat) : null;
+
+    private async Task StartGamesAsync(int seed)
+    {
+        for (int? next = seed; next is { } current && !Context.Lifetime.IsOver; next = _nextSeed != current ? _nextSeed : null)
+        {
+            _nextSeed = null;
+            await StartGameAsync(current, ++_startAttempts);
+        }
+
+        _nextSeed = null;
+    }
 
     private async Task StartGameAsync(int seed, int attempt)
     {

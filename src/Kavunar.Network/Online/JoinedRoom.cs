@@ -7,7 +7,7 @@ namespace Kavunar.Network.Online;
 /// A guest's side of an online room. It plays only from a seat that the host has confirmed, and hears of a start
 /// from the host's broadcast or, failing that, from the room's row.
 /// </summary>
-internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoom(context, room)
+internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPlay) : OnlineRoom(context, room)
 {
     private const string JoinFailed = "پیوستن آنلاین انجام نشد.";
     private const int FallbackDelayMs = 3000;
@@ -17,6 +17,9 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
     private bool _isSeatConfirmed;
     private bool _clientConnectedEmitted;
     private bool _hostRoomGoneEmitted;
+    private int _startsHeard;
+    private bool _isAnnouncedOnChannel;
+    private Task? _comingBack;
 
     protected override int OwnSeat => _seatIndex;
 
@@ -32,12 +35,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         else if (RoomRow.First(reply.Text) is not { } row)
             context.Events.EnqueueError("اتاق آنلاین پیدا نشد.");
         else if (!context.Lifetime.IsOver)
-            return new JoinedRoom(context, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
+            return Enter(context, row, RoomInfo.Online(asked.Code!, row.Seed, row.HostId, row.PlayerCount, row.GameType.UnlessBlank() ?? asked.GameType));
         return null;
     }
 
     public override async Task OpenAsync()
     {
+        IsCatchingUp = isInPlay;
         if (Room.HostId is { } hostId)
             Seats.Place(hostId, RoomInfo.HostSeat);
         if (!await ConnectAsync(JoinFailed))
@@ -51,22 +55,38 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         });
     }
 
-    /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
-    public override void OnLost() => _isSeatConfirmed &= GamesStarted > 0;
+    /// <summary>The host who comes back into its own room takes its seat and its duties again.</summary>
+    private static OnlineRoom Enter(RoomContext context, RoomRow row, RoomInfo room) => row.HostId == context.PlayerId && row.Status != RoomRow.Closed
+        ? new HostedRoom(context, room, isInPlay: row.Status == RoomRow.Playing)
+        : new JoinedRoom(context, room, isInPlay: row.Status == RoomRow.Playing);
 
-    protected override void Announce(int seat) => base.Announce(_announcedSeat = seat);
+    /// <summary>Until a game starts, the seat of a guest who is away may go to somebody else.</summary>
+    public override void OnLost()
+    {
+        _isSeatConfirmed &= GamesStarted > 0;
+        _isAnnouncedOnChannel = false;
+    }
+
+    protected override void Announce(int seat)
+    {
+        base.Announce(_announcedSeat = seat);
+        _isAnnouncedOnChannel = true;
+    }
 
     protected override void HandleHostBroadcast(string? kind, string broadcast)
     {
-        if (kind == RoomBroadcast.SeatAssignedKind && JsonField(broadcast, "playerId") == Context.PlayerId)
+        if (kind == RoomBroadcast.SeatAssignedKind && JsonField(broadcast, "playerId") == Context.PlayerId && IsFromHost(broadcast))
             HandleSeatAssigned(broadcast);
-        else if (kind == RoomBroadcast.PlayerJoinedKind)
+        else if (kind == RoomBroadcast.PlayerJoinedKind && IsFromHost(broadcast))
             HandlePlayerJoined(broadcast);
         else if (kind == RoomBroadcast.StartKind)
             HandleStart(broadcast);
     }
 
     protected override void ProcessPresenceJoins(IEnumerable<PresenceMeta> announced) => NoteWhoIsHere();
+
+    /// <summary>Any member of the channel can send anything, so a word about seats counts only when it names the host of the row.</summary>
+    private bool IsFromHost(string broadcast) => Room.HostId is { } hostId && JsonField(broadcast, "hostId") == hostId;
 
     private bool IsHost(PresenceMeta meta) => Room.HostId is null ? meta.Seat == RoomInfo.HostSeat : meta.PlayerId == Room.HostId;
 
@@ -88,10 +108,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         Moves.OnSeatsChanged();
     }
 
-    /// <summary>The host answers each announcement without a seat, so this makes up for an answer that was lost.</summary>
+    /// <summary>
+    /// The host answers each announcement without a seat, so this makes up for an answer that was lost, and for a
+    /// connection that is new and has said nothing yet: whoever is there may hear of this device only so.
+    /// </summary>
     private void AskForSeatAgain()
     {
-        if (!_isSeatConfirmed && Channel.IsReady && Host is not null)
+        if (!_isSeatConfirmed && Channel.IsReady && (Host is not null || !_isAnnouncedOnChannel))
             Announce(RoomEvent.NoSeat);
     }
 
@@ -101,7 +124,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         var seat = JsonIntField(broadcast, "seatIndex");
         if (Seats.IsPlayableSeat(seat))
         {
-            TakeSeat(seat, JsonField(broadcast, "hostName"), JsonField(broadcast, "hostAvatar"));
+            TakeSeat(seat, JsonField(broadcast, "hostName").AsPlayerName(), JsonField(broadcast, "hostAvatar"));
         }
         else
         {
@@ -157,39 +180,47 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
             _isSeatConfirmed &= GamesStarted > 0;
 
         var player = Seats.Place(playerId, seat);
-        (player.Name, player.Avatar, player.IsKept) = (JsonField(broadcast, "playerName") ?? "", JsonField(broadcast, "avatar") ?? "", true);
+        (player.Name, player.Avatar, player.IsKept) = (JsonField(broadcast, "playerName").AsPlayerName() ?? "", JsonField(broadcast, "avatar") ?? "", true);
         if (_isSeatConfirmed)
             Report(Joined(player));
     }
 
+    /// <summary>
+    /// Anybody on the channel can send a start, but only the host can write the room's row: a start counts once the
+    /// row says that its game is on. The row also tells a late copy of an earlier start from the current one.
+    /// </summary>
     private void HandleStart(string broadcast)
     {
-        var seed = SeedOrCurrent(JsonIntField(broadcast, "seed"));
-        if (!_isSeatConfirmed || HasStarted(seed))
+        var seed = JsonField(broadcast, "seed").AsInt() ?? 0;
+        if (!_isSeatConfirmed || seed == 0 || HasStarted(seed))
             return;
 
-        Adopt(JsonIntField(broadcast, "playerCount"), JsonField(broadcast, "gameType"));
-        for (var seat = 1; seat < Room.PlayerCount; seat++)
+        var hostName = JsonField(broadcast, "hostName").AsPlayerName() ?? "";
+        _startsHeard++;
+        Context.Lifetime.Run(() => PollStatusAsync(hostName, row =>
         {
-            if (seat != _seatIndex && JsonField(broadcast, "s" + seat.AsText()) is { Length: > 0 } name)
-                Report(new RoomEvent(RoomEventType.PlayerJoined, RoomTexts.PlayerJoined, Room, name, seed, seat));
-        }
-
-        // A later start may be a late copy of one that this device missed. Only the row says which game is current.
-        var hostName = JsonField(broadcast, "hostName") ?? "";
-        if (GamesStarted == 0)
-            EmitGameStarted(seed, hostName);
-        else
-            Context.Lifetime.Run(() => PollStatusAsync(hostName));
+            if (row.Seed == seed)
+                ReportStartNames(broadcast, seed);
+        }));
     }
 
-    private async Task PollStatusAsync(string hostName)
+    private void ReportStartNames(string broadcast, int seed)
     {
-        var gamesBefore = GamesStarted;
+        for (var seat = 1; seat < Room.PlayerCount; seat++)
+        {
+            if (seat != _seatIndex && JsonField(broadcast, "s" + seat.AsText()).AsPlayerName() is { Length: > 0 } name)
+                Report(new RoomEvent(RoomEventType.PlayerJoined, RoomTexts.PlayerJoined, Room, name, seed, seat));
+        }
+    }
+
+    /// <param name="beforeStart">Told of the row of a game that is about to start here.</param>
+    private async Task PollStatusAsync(string hostName, Action<RoomRow>? beforeStart = null)
+    {
+        var (gamesBefore, startsBefore) = (GamesStarted, _startsHeard);
         var reply = await Context.Rooms.ReadAsync(Code, Context.Lifetime.Token);
 
         // An answer that a start has overtaken may describe the game before it.
-        if (Context.Lifetime.IsOver || GamesStarted != gamesBefore)
+        if (Context.Lifetime.IsOver || GamesStarted != gamesBefore || _startsHeard != startsBefore)
             return;
 
         var row = RoomRow.First(reply.Text);
@@ -198,7 +229,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         else if (row is null ? IsEmptyArray(reply.Text) : row.Status == RoomRow.Closed)
             ReportRoomGoneOnce();
         else if (row?.Status == RoomRow.Playing && _isSeatConfirmed)
-            HandlePlaying(row, hostName);
+            HandlePlaying(row, hostName, beforeStart);
     }
 
     private void LogFailedPoll(HttpReply failure)
@@ -207,11 +238,38 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room) : OnlineRoo
         Context.Log.Info($"[StatusPoll] FAILED code={Code} result={kind} error={RestClient.Describe(failure, "")}");
     }
 
-    private void HandlePlaying(RoomRow row, string hostName)
+    private void HandlePlaying(RoomRow row, string hostName, Action<RoomRow>? beforeStart)
     {
         Adopt(row.PlayerCount, row.GameType);
+        var seed = SeedOrCurrent(row.Seed);
+        if (!HasStarted(seed))
+            beforeStart?.Invoke(row);
         SynthesizePlayerJoinedFromPresence();
-        EmitGameStarted(SeedOrCurrent(row.Seed), hostName);
+        if (GamesStarted > 0)
+            EmitGameStarted(seed, hostName);
+        else if (_comingBack is null)
+            Context.Lifetime.Run(() => _comingBack = ComeBackAsync(seed, hostName));
+    }
+
+    /// <summary>The game opens here only once every move so far has been read, and the others count this device back only then.</summary>
+    private async Task ComeBackAsync(int seed, string hostName)
+    {
+        // A guest who was seated before the start need not have the whole log first: the poll brings the moves all the same.
+        if (!await Moves.CatchUpAsync() && isInPlay)
+        {
+            Context.Events.EnqueueError(RoomTexts.CatchUpFailed);
+            Context.Lifetime.Dispose();
+            return;
+        }
+
+        EmitGameStarted(seed, hostName);
+
+        // Only a device that came back has kept its seat to itself until now.
+        if (IsCatchingUp)
+        {
+            IsCatchingUp = false;
+            Announce(_seatIndex);
+        }
     }
 
     private void SynthesizePlayerJoinedFromPresence()

@@ -8,17 +8,40 @@ namespace Kavunar.Network.Online;
 /// Rooms for two to four on the backend. All of its work runs on the main loop and by that loop's clock, and belongs
 /// to one room: stopping the screens' routines does not touch it, and leaving the room ends it.
 /// </summary>
-public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment network, IHttpClient http, IAssetSource assets) : IRoomTransport
+public sealed class NativeSupabaseRoomService : IRoomTransport
 {
-    private RoomEventQueue _events = new(loop);
+    /// <summary>Shown in the lobby when a room cannot open for want of a session.</summary>
+    public const string NoSessionText = "ورود به حساب آنلاین انجام نشد و اتاق باز نمی‌شود. اتصال را بررسی کنید.";
+
+    private readonly MainLoop _loop;
+    private readonly NetworkEnvironment _network;
+    private readonly IHttpClient _http;
+    private readonly IAssetSource _assets;
+    private RoomEventQueue _events;
     private string? _playerId;
+    private Lifetime? _lifetime;
     private RoomContext? _context;
 
     /// <summary>The room as the caller described it, which stands in until the backend has answered.</summary>
     private RoomInfo? _asked;
     private OnlineRoom? _opened;
 
-    public string PlayerId => _playerId ??= network.NewPlayerId();
+    /// <summary>The moves of the room left last, whose last rows may still be on their way.</summary>
+    private MoveLog? _leftMoves;
+
+    /// <param name="account">Whose session every request and channel carries.</param>
+    public NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment network, IHttpClient http, IAssetSource assets, IOnlineAccount account)
+    {
+        (_loop, _network, _http, _assets) = (loop, network, http, assets);
+        _events = new RoomEventQueue(loop);
+        Account = account;
+        account.SessionRenewed += Renew;
+    }
+
+    /// <summary>The account's user id once a room has opened; until then the last id given, which the next room may replace.</summary>
+    public string PlayerId => _playerId ??= _network.NewPlayerId();
+
+    public IOnlineAccount Account { get; }
 
     /// <summary>No online message carries an avatar.</summary>
     public string Avatar { get; private set; } = "";
@@ -32,13 +55,13 @@ public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment 
     public RoomInfo? CurrentRoom => IsInRoom ? _opened?.Room ?? _asked : null;
 
     /// <summary>A guest who is turned away is out of the room without having been stopped.</summary>
-    private bool IsInRoom => _context is { Lifetime.IsOver: false };
+    private bool IsInRoom => _lifetime is { IsOver: false };
 
     private OnlineRoom? Opened => IsInRoom ? _opened : null;
 
     public bool TryDequeue(out RoomEvent roomEvent) => _events.TryDequeue(out roomEvent);
 
-    /// <summary>Takes effect in the next room. A blank id is ignored.</summary>
+    /// <summary>Takes effect in the next room, unless the account's session names another user. A blank id is ignored.</summary>
     public void SetPlayerId(string? userId) => _playerId = userId.UnlessBlank() ?? _playerId;
 
     public void SetAvatar(string? avatarJson) => Avatar = avatarJson ?? "";
@@ -94,32 +117,67 @@ public sealed class NativeSupabaseRoomService(MainLoop loop, NetworkEnvironment 
     }
 
     /// <summary>Unlike <see cref="Stop"/>, leaves a hosted room's row as it is.</summary>
-    public void Dispose() => StopInternal();
+    public void Dispose()
+    {
+        Account.SessionRenewed -= Renew;
+        StopInternal();
+    }
 
-    private SupabaseConfig LoadConfig() => SupabaseConfig.Load(assets, network.GetVariable);
+    private SupabaseConfig LoadConfig() => SupabaseConfig.Load(_assets, _network.GetVariable);
 
+    /// <summary>Nothing reaches the backend before the player has a session of their own.</summary>
     private void Enter(RoomInfo asked, string? playerName, Func<RoomContext, RoomInfo, Task<OnlineRoom?>> findRoom)
     {
         StopInternal();
-        var context = new RoomContext(loop, http, network, LoadConfig(), _events) { PlayerId = PlayerId, PlayerName = playerName };
-        (_context, _asked) = (context, asked);
-        if (!context.Config.IsConfigured)
+        var (lifetime, events, config) = (new Lifetime(_loop), _events, LoadConfig());
+        (_lifetime, _asked) = (lifetime, asked);
+        if (!config.IsConfigured)
         {
-            _events.EnqueueError(UnsupportedMessage);
+            events.EnqueueError(UnsupportedMessage);
             return;
         }
 
-        context.Lifetime.Run(async () =>
+        lifetime.Run(async () =>
         {
-            if (await findRoom(context, asked) is { } room && !context.Lifetime.IsOver)
+            var session = await Account.EnsureSessionAsync();
+            if (lifetime.IsOver)
+                return;
+
+            if (session is null)
+            {
+                events.EnqueueError(NoSessionText);
+                lifetime.Dispose();
+                return;
+            }
+
+            _playerId = session.UserId;
+            var context = _context = new RoomContext(_loop, lifetime, _http, _network, config, events) { Session = session, PlayerName = playerName };
+
+            // A player who comes straight back reads a log that holds the last move made before leaving.
+            while (_leftMoves?.IsSendingMoves == true && await lifetime.WaitAsync(100))
+            {
+            }
+
+            if (await findRoom(context, asked) is { } room && !lifetime.IsOver)
                 await (_opened = room).OpenAsync();
         });
     }
 
+    /// <summary>A refresh replaces the token of a room that is open, and leaves a room of another user alone.</summary>
+    private void Renew(OnlineSession session)
+    {
+        if (_context is not { Lifetime.IsOver: false } context || session.UserId != context.PlayerId)
+            return;
+
+        context.Session = session;
+        _opened?.Channel.RenewAccessToken(session.AccessToken);
+    }
+
     private void StopInternal()
     {
-        _context?.Lifetime.Dispose();
-        (_context, _asked, _opened) = (null, null, null);
-        _events = new RoomEventQueue(loop);
+        _lifetime?.Dispose();
+        _leftMoves = _opened?.Moves ?? _leftMoves;
+        (_lifetime, _context, _asked, _opened) = (null, null, null, null);
+        _events = new RoomEventQueue(_loop);
     }
 }

@@ -15,7 +15,7 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
         Room = room;
         Seats = new SeatTable(room);
         Channel = new RealtimeChannel(context, Code, this);
-        Moves = new MoveLog(context, room, Channel, Seats);
+        Moves = new MoveLog(context, room, Channel, Seats, () => OwnSeat);
     }
 
     public RoomInfo Room { get; }
@@ -35,6 +35,9 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     protected int GamesStarted => _startedSeeds.Count;
 
     protected abstract int OwnSeat { get; }
+
+    /// <summary>A device that comes back into a game names no seat while it reads what it missed, so the others count it back only once it has caught up.</summary>
+    protected bool IsCatchingUp { get; set; }
 
     /// <summary>Joins the channel and takes up this device's part in the room.</summary>
     public abstract Task OpenAsync();
@@ -61,7 +64,12 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     {
     }
 
-    public void OnReconnected() => Announce(OwnSeat);
+    /// <summary>A guest without a seat has nothing to announce: it asks for one again as it does whenever it has none.</summary>
+    public void OnReconnected()
+    {
+        if (OwnSeat != RoomEvent.NoSeat)
+            Announce(OwnSeat);
+    }
 
     public void OnGaveUp() =>
         Report(RoomEvent.About(Room, RoomEventType.PlayerLeft, "اتصال قطع شد و امکان اتصال مجدد وجود نداشت.", OwnSeat) with { IsOwnConnection = true });
@@ -87,7 +95,7 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     }
 
     protected virtual void Announce(int seat) =>
-        Channel.TrackPresence(PresenceMeta.BuildPresenceJson(Context.PlayerId, Context.PlayerName, seat, Room.PlayerCount, Context.Now));
+        Channel.TrackPresence(PresenceMeta.BuildPresenceJson(Context.PlayerId, Context.PlayerName, IsCatchingUp ? RoomEvent.NoSeat : seat, Room.PlayerCount, Context.Now));
 
     protected void Report(RoomEvent roomEvent) => Context.Events.Enqueue(roomEvent);
 
@@ -100,13 +108,16 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     {
         (player.Name, player.Avatar) = (meta.Name, meta.Avatar);
         player.IsKept |= GamesStarted > 0;
-        if (player.IsPresent)
+        if (player.IsPresent || IsStillCatchingUp(player, meta))
             return false;
 
         Report(Joined(player, message) with { IsReturn = player.IsReportedLost });
         (player.IsPresent, player.IsReportedLost) = (true, false);
         return true;
     }
+
+    /// <summary>A player of the game who names no seat of its own is still reading what it missed.</summary>
+    private bool IsStillCatchingUp(SeatHolder player, PresenceMeta meta) => GamesStarted > 0 && player.IsKept && meta.Seat != player.Seat;
 
     protected bool HasStarted(int seed) => _startedSeeds.Contains(seed);
 
@@ -148,11 +159,6 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
         foreach (var player in Seats.Holders.Where(player => player.IsPresent && player.PlayerId != Context.PlayerId && !Presence.Contains(player.PlayerId)))
         {
             player.IsPresent = false;
-
-            // During a game, guests notice a missing host only by its silence.
-            if (player.Seat == RoomInfo.HostSeat && GamesStarted > 0)
-                continue;
-
             player.IsReportedLost = true;
             Report(RoomEvent.About(Room, RoomEventType.PlayerLeft, RoomTexts.PlayerLeft, player.Seat, player.Name, player.PlayerId));
         }

@@ -26,7 +26,7 @@ internal sealed record PresenceMeta(string PlayerId, string Name, int Seat, stri
     private static PresenceMeta? From(string meta) => JsonField(meta, "playerId") is { Length: > 0 } playerId
         ? new PresenceMeta(
             playerId,
-            JsonField(meta, "playerName") ?? RoomTexts.Player,
+            JsonField(meta, "playerName").AsPlayerName() ?? RoomTexts.Player,
             JsonIntField(meta, "seatIndex"),
             JsonField(meta, "avatar") ?? "",
             JsonField(meta, "phx_ref") ?? JsonField(meta, "joinedAt"))

@@ -3,14 +3,13 @@ using Kavunar.Platform.Devices;
 namespace Kavunar.Network.Online;
 
 /// <summary>The backend's REST interface. Every request has a time limit, and a failure is a reply.</summary>
-internal sealed class RestClient(IHttpClient http, SupabaseConfig config)
+/// <param name="accessToken">The current session's, which a refresh replaces.</param>
+internal sealed class RestClient(IHttpClient http, SupabaseConfig config, Func<string> accessToken)
 {
     public const string ReturnRows = "return=representation";
     public const string ReturnNothing = "return=minimal";
 
     private const int MaxQuotedAnswer = 200;
-
-    private readonly Dictionary<string, Dictionary<string, string>> _headersByPreference = [];
 
     /// <summary>The status with the backend's own answer, or 0 with the reason why none came.</summary>
     public static string DescribeWithStatus(HttpReply failure) => $"HTTP {failure.Status.AsText()}: {failure.Error}{failure.Text.CutTo(MaxQuotedAnswer)}";
@@ -34,13 +33,10 @@ internal sealed class RestClient(IHttpClient http, SupabaseConfig config)
 
     private Dictionary<string, string> HeadersFor(string prefer)
     {
-        if (_headersByPreference.TryGetValue(prefer, out var headers))
-            return headers;
-
-        headers = config.KeyHeaders();
+        var headers = config.SessionHeaders(accessToken());
         headers["Content-Type"] = headers["Accept"] = "application/json";
         if (prefer.Length > 0)
             headers["Prefer"] = prefer;
-        return _headersByPreference[prefer] = headers;
+        return headers;
     }
 }

@@ -27,6 +27,9 @@ internal static class RoomBroadcast
         List<(string, JsonText)> members = [("playerName", player.Name), ("playerId", player.PlayerId), ("seatIndex", player.Seat)];
         if (player.Avatar.Length > 0)
             members.Add(("avatar", player.Avatar));
+
+        // What a seat is settled by, a guest takes only from the host that the room's row names.
+        members.Add(("hostId", room.HostId));
         return Write(PlayerJoinedKind, room, members);
     }
 

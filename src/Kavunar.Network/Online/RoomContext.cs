@@ -4,16 +4,18 @@ using Kavunar.Platform.Routines;
 namespace Kavunar.Network.Online;
 
 /// <summary>What every piece of one online room shares, from the create or join until the room is left.</summary>
-internal sealed class RoomContext(MainLoop loop, IHttpClient http, NetworkEnvironment network, SupabaseConfig config, RoomEventQueue events)
+internal sealed class RoomContext(MainLoop loop, Lifetime lifetime, IHttpClient http, NetworkEnvironment network, SupabaseConfig config, RoomEventQueue events)
 {
-    /// <summary>Fixed for the room: seats and move numbers belong to it.</summary>
-    public required string PlayerId { get; init; }
+    /// <summary>Its user is fixed for the room, since seats and move numbers belong to it; its token is renewed.</summary>
+    public required OnlineSession Session { get; set; }
+
+    public string PlayerId => Session.UserId;
 
     public required string? PlayerName { get; init; }
 
-    public Lifetime Lifetime { get; } = new(loop);
+    public Lifetime Lifetime => lifetime;
 
-    public RestClient Rest { get; } = new(http, config);
+    public RestClient Rest => field ??= new RestClient(http, config, () => Session.AccessToken);
 
     public RoomsTable Rooms => field ??= new RoomsTable(Rest);
 

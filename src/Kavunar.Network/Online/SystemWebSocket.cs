@@ -39,7 +39,7 @@ internal sealed class SystemWebSocket : IWebSocket
 
     public void Send(string message)
     {
-        if (!_pipes.Outgoing.Writer.TryWrite(message))
+        if (!_pipes.TrySend(message))
             Dispose();
     }
 
@@ -90,7 +90,7 @@ internal sealed class SystemWebSocket : IWebSocket
 
     private async Task WriteMessagesAsync()
     {
-        await foreach (var message in _pipes.Outgoing.Reader.ReadAllAsync(_aborted.Token))
+        await foreach (var message in _pipes.ReadOutgoingAsync(_aborted.Token))
             await _socket.SendAsync(Encoding.UTF8.GetBytes(message), WebSocketMessageType.Text, endOfMessage: true, _aborted.Token);
     }
 }

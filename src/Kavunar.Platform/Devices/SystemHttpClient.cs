@@ -38,13 +38,25 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         }
     }
 
+    /// <summary>Headers go out as the caller wrote them. A content type asked for without a body comes with an empty one.</summary>
     private static HttpRequestMessage CreateRequest(HttpCall call)
     {
         var request = new HttpRequestMessage(call.Method, call.Url);
+        var hasContentType = call.Headers.Keys.Any(IsContentType);
+        if (call.JsonBody is not null || hasContentType)
+            request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(call.JsonBody ?? ""));
+        if (call.JsonBody is not null && !hasContentType)
+            request.Content!.Headers.TryAddWithoutValidation("Content-Type", "application/json");
         foreach (var (name, value) in call.Headers)
-            request.Headers.TryAddWithoutValidation(name, value);
-        if (call.JsonBody is not null)
-            request.Content = new StringContent(call.JsonBody, Encoding.UTF8, "application/json");
+        {
+            if (IsContentType(name))
+                request.Content!.Headers.TryAddWithoutValidation(name, value);
+            else
+                request.Headers.TryAddWithoutValidation(name, value);
+        }
+
         return request;
     }
+
+    private static bool IsContentType(string header) => header.Equals("Content-Type", StringComparison.OrdinalIgnoreCase);
 }

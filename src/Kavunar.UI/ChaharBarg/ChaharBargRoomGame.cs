@@ -103,7 +103,10 @@ public sealed class ChaharBargRoomGame : IRoomGame
         {
             case Verdict.Play(var move):
                 _inbox.Accept(head);
-                _table.Play(move);
+                if (head.IsReplay)
+                    _table.Replay(move);
+                else
+                    _table.Play(move);
                 return true;
 
             case Verdict.Hold when head.SenderSeat >= 0:

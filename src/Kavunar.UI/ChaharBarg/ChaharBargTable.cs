@@ -104,6 +104,22 @@ public sealed class ChaharBargTable : IGameTable
 
     internal void Play(Move move) => _ui.Routines.Start(AnimateAndPlay(move));
 
+    /// <summary>
+    /// Plays a move that was made before this device came back into the game, through the same engine call as live
+    /// play but unseen and unheard, and never sent again: the own seat's moves among them were sent before.
+    /// </summary>
+    internal void Replay(Move move)
+    {
+        Game.PlayCard(move.Card, move.Option);
+        State.Select(null);
+        _lastDealSoundRound = Game.RoundIndex;
+
+        // A game that ends in the replay ended before this device dropped out, and was counted then.
+        _chaharbargStatRecorded |= Game.IsGameOver;
+        Refresh();
+        MoveFinished?.Invoke();
+    }
+
     internal void ShowScores()
     {
         var result = new GameResult(Game.CalculateScores());

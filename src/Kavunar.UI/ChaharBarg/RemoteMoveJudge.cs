@@ -20,7 +20,8 @@ internal static class RemoteMoveJudge
         var seat = payload.SeatIndex >= 0 ? payload.SeatIndex
             : sender >= 0 ? sender
             : game.CurrentPlayerIndex;
-        if (seat == localSeat || (sender >= 0 && sender != seat))
+        // The local seat's own moves come back only as the replay of a device that dropped out and has returned.
+        if ((seat == localSeat && !received.IsReplay) || (sender >= 0 && sender != seat))
             return new Verdict.Drop();
         if (seat != game.CurrentPlayerIndex)
             return new Verdict.Hold(seat);

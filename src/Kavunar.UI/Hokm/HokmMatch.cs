@@ -104,6 +104,8 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         };
     }
 
+    private bool IsReplaying => _link?.IsReplaying == true;
+
     private int NextSeed() => _link?.HokmNetworkSeed ?? _random.NextSeed();
 
     private HokmSeats TakeSeats(int playerCount)
@@ -121,9 +123,18 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         CloseStep();
         _hokmMatchScore = new HokmMatchScore();
         var seats = TakeSeats(playerCount);
+        var draws = HakemDraw.UntilAce(seats, NextSeed());
+        if (IsReplaying)
+        {
+            // The draw was watched before this device dropped out; its pace message, if any, has nothing left to hurry.
+            _link!.TakeFastDetection();
+            ShowHokmAnnouncement(new HokmHand(seats, draws[^1].Seat, number: 1, NextSeed()), draws[^1].Card);
+            return;
+        }
+
         var screen = new HakemDetectionScreen(_ui, _hokm, seats, _hokm.NewScreen());
         screen.Show(
-            HakemDraw.UntilAce(seats, NextSeed()),
+            draws,
             onSpeedUp: Decides ? () => _link?.SendFastDetection() : null,
             onContinue: ace => ShowHokmAnnouncement(new HokmHand(seats, ace.Seat, number: 1, NextSeed()), ace.Card));
 
@@ -138,7 +149,11 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     {
         CloseStep();
         _link?.BeginHand();
-        if (hand.Hakem == UiSeat.Bottom)
+        if (hand.Hakem == UiSeat.Bottom && _link?.TakeOwnTrump() is { } chosen)
+        {
+            ShowHokmDealModeOrBoard(hand, chosen);
+        }
+        else if (hand.Hakem == UiSeat.Bottom)
         {
             new TrumpAnnouncementScreen(_ui, _hokm, hand, trump => Announce(hand, trump)).Show(ace);
         }
@@ -191,8 +206,10 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         (_play, ApplyHokmRemoteMove) = ((hand, table), table.ProcessPendingHokmRemoteMoves);
 
         _link?.RestartWatchdog();
+        var isReplaying = IsReplaying;
         HokmRefresh();
-        _hokm.Effects.PlayHandDealSfx();
+        if (!isReplaying)
+            _hokm.Effects.PlayHandDealSfx();
         table.Proceed();
     }
 
@@ -204,7 +221,9 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
         if (!table.IsLocalTurn)
             _link?.Room.ClearLastSentMove();
-        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)))
+
+        // A match that ends in the replay ended before this device dropped out, and was counted then.
+        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)) && !IsReplaying)
             RecordMatch();
 
         table.Draw();
@@ -224,6 +243,13 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     {
         void PlayAgain() => HokmPlayAgainNextFrame(hand);
 
+        // The results were read before this device dropped out, and the next hand is already under way.
+        if (IsReplaying)
+        {
+            PlayAgain();
+            return;
+        }
+
         _handResult.GbShowHandResult(hand, _hokmMatchScore.IsOver, Decides, PlayAgain);
         if (_hokmMatchScore.IsOver)
             new MatchResultCard(_ui, _hokm, _random).GbShowMatchResult(hand.Seats, _hokmMatchScore, () => ShowHokmScoreHistory(hand), PlayAgain);
@@ -242,6 +268,10 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         else if (_link is { Room.IsHost: false } guest)
         {
             ShowHokmWaitingHostDecision(finished, guest);
+        }
+        else if (_link?.TakeOwnDecision() is { } made)
+        {
+            NavigateHakemDecision(finished, made);
         }
         else
         {

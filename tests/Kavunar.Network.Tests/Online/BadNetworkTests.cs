@@ -49,7 +49,8 @@ public sealed class BadNetworkTests
 
             Assert.Equal(Enumerable.Range(0, seats), Players.Select(SeatOf).Order());
             Assert.All(Players, Check);
-            return [.. Players.SelectMany(player => player.Events, (_, e) => e.ToString()), .. Players.SelectMany(player => player.Frames)];
+            // No seed makes the backend's user ids and tokens, which are its secrets.
+            return [.. Players.SelectMany(player => player.Events, (_, e) => Readable(e.ToString())), .. Players.SelectMany(player => player.Frames).Select(Readable)];
         }
 
         private static int SeatOf(OnlinePeer player) => Assert.Single(player.Of(GameStarted).Select(e => e.SeatIndex).Distinct());

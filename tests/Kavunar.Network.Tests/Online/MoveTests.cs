@@ -29,17 +29,86 @@ public sealed class MoveTests : SimulatedRooms
     }
 
     [Fact]
-    public void AMoveGoesOutOnTheChannelWhileItsStoreFailsAndRetryingEndsWithTheRoom()
+    public void AMoveGoesOutOnlyOnceItIsStoredAndRetryingEndsSoonAfterTheRoom()
     {
+        // A device that comes back knows the game by the log alone, so nobody may play a move that the log lacks.
         _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
         _guest.Room.SendMove("a");
-        Run(0.1);
-        Assert.Equal(["a"], _host.Texts(RemoteMove));
+        _guest.Room.SendMove("b");
+        Run(3);
+        Assert.Empty(_host.Texts(RemoteMove));
 
+        _guest.Answer(HttpMethod.Post, null);
+        Run(5);
+        Assert.Equal(["a", "b"], _host.Texts(RemoteMove));
+
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("c");
         _guest.Room.Stop();
+        Run(16);
         _guest.Requests.Clear();
         Run(10);
         Assert.Empty(_guest.Requests);
+    }
+
+    [Theory]
+    [InlineData(400, true, 1)]
+    [InlineData(403, true, 1)]
+    [InlineData(409, false, 1)]
+    [InlineData(401, false, 4)]
+    [InlineData(408, false, 4)]
+    [InlineData(429, false, 4)]
+    [InlineData(503, false, 4)]
+    public void AMoveRefusedForGoodIsAnErrorAndHoldsBackNoneAfterIt(int status, bool isError, int attempts)
+    {
+        var refusals = 0;
+        _guest.Device.Intercept = (call, serve) => call.JsonBody?.Contains("refused", StringComparison.Ordinal) == true && refusals++ < 3
+            ? HttpReply.Of(status, """{"code":"42501","message":"denied"}""")
+            : serve();
+        _guest.Room.SendMove("refused");
+        _guest.Room.SendMove("next");
+        _guest.Room.SendChat("سلام");
+        Run(10);
+        _host.LoseFramesWith("kind");
+        _guest.Room.SendMove("later");
+        Run(3);
+
+        // A row that nobody stored is played nowhere else, and the rows after it take its number, so that no
+        // device waits at the gap; the last one comes from the log alone.
+        string[] played = isError ? ["next", "later"] : ["refused", "next", "later"];
+        Assert.Equal(played.Select((move, i) => ((string?)move, i + 1)), _host.Of(RemoteMove).Select(e => (e.Message, e.MoveSequence)));
+        Assert.Equal(isError ? ["ارسال حرکت آنلاین انجام نشد."] : [], _guest.Texts(Error));
+        Assert.Equal(attempts, refusals);
+    }
+
+    [Fact]
+    public void ARowWhoseTokenIsNeverRenewedIsGivenUpAfterFiveMinutes()
+    {
+        _guest.Device.Intercept = (call, serve) => call.JsonBody?.Contains("stale", StringComparison.Ordinal) == true ? HttpReply.Of(401, "{}") : serve();
+        _guest.Room.SendMove("stale");
+        _guest.Room.SendMove("next");
+        Run(290);
+        Assert.Empty(_guest.Texts(Error));
+
+        Run(30);
+        Assert.Equal(["ارسال حرکت آنلاین انجام نشد."], _guest.Texts(Error));
+        _host.LoseFramesWith("kind");
+        _guest.Room.SendMove("later");
+        Run(3);
+        Assert.Equal([("next", 1), ("later", 2)], _host.Of(RemoteMove).Select(e => (e.Message, e.MoveSequence)));
+    }
+
+    [Fact]
+    public void AMoveMadeJustBeforeLeavingIsStillStored()
+    {
+        _guest.Answer(HttpMethod.Post, HttpReply.Of(500, ""));
+        _guest.Room.SendMove("last");
+        _guest.Room.Stop();
+        Run(3);
+        _guest.Answer(HttpMethod.Post, null);
+        Run(10);
+
+        Assert.Equal(["last"], _host.Texts(RemoteMove));
     }
 
     [Fact]
@@ -74,7 +143,7 @@ public sealed class MoveTests : SimulatedRooms
     public void TheCursorHas64BitsAndRewindsOverTheLastFourRows()
     {
         var rows = "01234".Select(digit => $$"""{"id":500000000{{digit}},"player_id":"arash","move_sequence":1,"payload":"x"}""");
-        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, $"[{string.Join(',', rows)}]"));
+        _guest.Answer(HttpMethod.Get, HttpReply.Of(200, WithIds($"[{string.Join(',', rows)}]")));
         Run(1.5);
         Assert.Contains("&id=gt.5000000004&", LastPoll(), StringComparison.Ordinal);
 
@@ -98,7 +167,7 @@ public sealed class MoveTests : SimulatedRooms
         Run(0.1);
 
         Assert.Equal(["سلام", "سلام", "a|b%", filler + "1", filler, "%zz"], _host.Texts(ChatMessage));
-        Assert.Equal([("Bita", "bita"), ("بازیکن", "bita")], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
+        Assert.Equal([("Bita", _guest.Id), ("بازیکن", _guest.Id)], _host.Of(ChatMessage).Select(e => (e.PlayerName, e.PlayerId)).Distinct());
         Assert.False(_guest.Has(ChatMessage));
     }
 }

@@ -4,6 +4,7 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 using Kavunar.Network.Online;
+using Kavunar.Network.Tests.Rigs;
 using Kavunar.Platform.Devices;
 using Kavunar.Testing;
 
@@ -20,7 +21,7 @@ public sealed class RealBackendTests : SocketRooms
     public void ARoomLivesThroughARestartOfTheBackend(int seats)
     {
         var backend = Own(new LoopbackBackend());
-        var players = FillRoom(backend.Url, seats);
+        var players = FillRoom(backend, seats);
         var host = players[0];
         host.Room.StartGame();
         Until(() => players.All(player => player.Has(GameStarted)));
@@ -47,7 +48,7 @@ public sealed class RealBackendTests : SocketRooms
 
         players.ForEach(player => player.Room.Stop());
         Until(() => backend.Service.MemberCount == 0);
-        var latecomer = Device(backend.Url, "دیر");
+        var latecomer = Device(backend.Url, "دیر", backend);
         latecomer.Room.JoinByCode("1234", latecomer.Name);
         Until(() => latecomer.Texts(PlayerLeft).Contains("میزبان اتاق را بست."), IdleStep);
 
@@ -88,6 +89,40 @@ public sealed class RealBackendTests : SocketRooms
         Assert.Null(await socket.ReceiveAsync());
     }
 
+    [Fact]
+    public async Task EveryRequestCarriesExactlyTheJsonHeaders()
+    {
+        var listener = Own(new TcpListener(IPAddress.Loopback, 0));
+        listener.Start();
+        var rest = new RestClient(Own(new SystemHttpClient()), new SupabaseConfig($"http://{listener.LocalEndpoint}", "key"), () => "token");
+        var url = rest.RestUrl("rooms");
+        Func<Task<HttpReply>>[] requests = [
+            () => rest.GetAsync(url, default), () => rest.PostAsync(url, new JsonText("{}"), RestClient.ReturnNothing),
+            () => rest.PatchAsync(url, new JsonText("{}")), () => rest.DeleteAsync(url)];
+
+        foreach (var request in requests)
+        {
+            var sending = request();
+            var headers = await ReadRequestAsync(listener);
+            Assert.Equal(200, (await sending).Status);
+            Assert.Equal(["Accept: application/json", "Authorization: Bearer token", "Content-Type: application/json", "apikey: key"], headers.Order(StringComparer.Ordinal));
+        }
+    }
+
+    /// <returns>The request's headers, other than those of the connection itself, after answering it.</returns>
+    private static async Task<List<string>> ReadRequestAsync(TcpListener listener)
+    {
+        using var stream = new NetworkStream(await listener.AcceptSocketAsync(), ownsSocket: true);
+        var reader = new StreamReader(stream);
+        await reader.ReadLineAsync();
+        List<string> headers = [];
+        while (await reader.ReadLineAsync() is { Length: > 0 } line)
+            headers.Add(line);
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n[]"u8.ToArray());
+        string[] connection = ["Host", "Content-Length", "Prefer", "Connection", "Transfer-Encoding"];
+        return [.. headers.Where(line => !connection.Any(name => line.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase)))];
+    }
+
     private static async Task<WebSocket> AcceptAsync(TcpListener listener)
     {
         var stream = new NetworkStream(await listener.AcceptSocketAsync(), ownsSocket: true);
@@ -101,9 +136,9 @@ public sealed class RealBackendTests : SocketRooms
         return WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true });
     }
 
-    private List<Peer> FillRoom(string url, int seats)
+    private List<Peer> FillRoom(LoopbackBackend backend, int seats)
     {
-        List<Peer> players = [.. new[] { "آرش", "بیتا", "کوروش", "دارا" }.Take(seats).Select(name => Device(url, name))];
+        List<Peer> players = [.. new[] { "آرش", "بیتا", "کوروش", "دارا" }.Take(seats).Select(name => Device(backend.Url, name, backend))];
         var room = players[0].Room.CreateRoom("1234", 77, players[0].Name, seats, "hokm");
         Until(() => players[0].Has(HostStarted));
         foreach (var guest in players.Skip(1))
@@ -115,9 +150,10 @@ public sealed class RealBackendTests : SocketRooms
         return players;
     }
 
-    private Peer Device(string url, string name)
+    private Peer Device(string url, string name, LoopbackBackend? backend = null)
     {
         var network = NetworkEnvironment.Real() with { GetVariable = _ => null };
-        return Add(name, loop => new NativeSupabaseRoomService(loop, network, Own(new SystemHttpClient()), new PackagedConfig($$"""{"supabaseUrl":"{{url}}/"}""")));
+        var account = backend is null ? new TestAccount(name) : new TestAccount(() => backend.Service);
+        return Add(name, loop => new NativeSupabaseRoomService(loop, network, Own(new SystemHttpClient()), new PackagedConfig($$"""{"supabaseUrl":"{{url}}/"}"""), account));
     }
 }

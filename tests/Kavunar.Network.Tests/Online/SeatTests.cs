@@ -103,7 +103,7 @@ public sealed class SeatTests : SimulatedRooms
     }
 
     [Fact]
-    public void GuestsSeeEachOtherInTheLobbyAndMissTheHostOnlyThere()
+    public void GuestsSeeEachOtherInTheLobbyAndMissTheHostThereAndInAGame()
     {
         var host = Host(3);
         OnlinePeer[] guests = [Join("Bita"), Join("Cyrus")];
@@ -115,7 +115,7 @@ public sealed class SeatTests : SimulatedRooms
         host.Room.Stop();
         Run(5);
 
-        Assert.All(guests, guest => Assert.Equal([(PlayerLeft, 0, "Arash"), (PlayerJoined, 0, "Arash")], LossesAndReturns(guest)));
+        Assert.All(guests, guest => Assert.Equal([(PlayerLeft, 0, "Arash"), (PlayerJoined, 0, "Arash"), (PlayerLeft, 0, "Arash")], LossesAndReturns(guest)));
     }
 
     private static IEnumerable<(RoomEventType, int, string?)> LossesAndReturns(Peer peer) =>

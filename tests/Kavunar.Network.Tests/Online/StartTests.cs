@@ -34,6 +34,27 @@ public sealed class StartTests : SimulatedRooms
     }
 
     [Fact]
+    public void AStartAskedForWhileOneIsOnItsWayFollowsItAndADoubleTapStartsNothingMore()
+    {
+        var players = FullLobby(2);
+        var (host, guest) = (players[0], players[1]);
+        host.Room.CurrentRoom!.Seed = 1;
+        host.Room.StartGame();
+        host.Room.StartGame();
+        Run(2);
+        host.Room.CurrentRoom!.Seed = 2;
+        host.Room.StartGame();
+        host.Room.CurrentRoom!.Seed = 3;
+        host.Room.StartGame();
+        Run(3);
+
+        Assert.Equal([1, 2, 3], Seeds(host));
+        Assert.Equal(3, host.Room.CurrentRoom!.Seed);
+        Assert.Equal([1, 3], Seeds(guest).Distinct().Where(seed => seed != 2));
+        Assert.Empty(players.SelectMany(player => player.Texts(Error)));
+    }
+
+    [Fact]
     public void OnlyAConnectedHostCanStart()
     {
         var players = FullLobby(2);

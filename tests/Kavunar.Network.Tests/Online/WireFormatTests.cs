@@ -16,17 +16,17 @@ public sealed class WireFormatTests : SimulatedRooms
 
         Assert.Equal(
             """
-            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"}}},"ref":"1"}
+            {"topic":"realtime:fourbarg-room-1234","event":"phx_join","payload":{"config":{"broadcast":{"self":false},"presence":{"key":"arash"}},"access_token":"token-of-arash"},"ref":"1"}
             {"topic":"realtime:fourbarg-room-1234","event":"presence","payload":{"event":"track","payload":{"playerId":"arash","playerName":"Arash","seatIndex":0,"playerCount":3,"joinedAt":"2026-03-21T12:00:00.#######Z"}},"ref":"2"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"bita","seatIndex":1}},"ref":"3"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"seatAssigned","code":"1234","seed":777,"playerCount":3,"hostId":"arash","hostName":"Arash","playerId":"cyrus","seatIndex":2}},"ref":"4"}
-            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Bita","playerId":"bita","seatIndex":1}},"ref":"5"}
-            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Cyrus","playerId":"cyrus","seatIndex":2}},"ref":"6"}
+            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Bita","playerId":"bita","seatIndex":1,"hostId":"arash"}},"ref":"5"}
+            {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"playerJoined","code":"1234","seed":777,"playerCount":3,"playerName":"Cyrus","playerId":"cyrus","seatIndex":2,"hostId":"arash"}},"ref":"6"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"start","code":"1234","seed":777,"playerCount":3,"gameType":"hokm","hostName":"Arash","playerNames":{"1":"Bita","2":"Cyrus"},"s1":"Bita","s2":"Cyrus"}},"ref":"7"}
             {"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{"kind":"move","code":"1234","seed":777,"playerCount":3,"playerId":"arash","moveSequence":1,"payload":"N0|10:1;"}},"ref":"8"}
             {"topic":"phoenix","event":"heartbeat","payload":{},"ref":"9"}
             """.Split('\n'),
-            players[0].Frames.Select(frame => Regex.Replace(frame, @"\.\d{7}Z", ".#######Z")));
+            players[0].Frames.Select(frame => Regex.Replace(Readable(frame), @"\.\d{7}Z", ".#######Z")));
         Assert.Equal(["-1", "2"], players[2].Frames.SelectMany(frame => Regex.Matches(frame, "\"seatIndex\":(-?\\d)"), (_, match) => match.Groups[1].Value));
     }
 
@@ -49,10 +49,10 @@ public sealed class WireFormatTests : SimulatedRooms
             PATCH {{Rest}}rooms?code=eq.1234 return=representation {"status":"closed"}
             GET {{Rest}}rooms?code=eq.1234&select=code,seed,host_id,status,player_count,game_type return=representation
             """.Split('\n'),
-            players.SelectMany(player => player.Requests).Select(call => $"{call.Method} {call.Url} {call.Headers.GetValueOrDefault("Prefer")} {call.JsonBody}".Trim()).Distinct());
+            players.SelectMany(player => player.Requests).Select(call => Readable($"{call.Method} {call.Url} {call.Headers.GetValueOrDefault("Prefer")} {call.JsonBody}".Trim())).Distinct());
         Assert.All(players[0].Requests, call => Assert.Equal(
-            ["apikey: kavunar-local-publishable-key", "Authorization: Bearer kavunar-local-publishable-key", "Accept: application/json", "Content-Type: application/json"],
-            call.Headers.Where(header => header.Key != "Prefer").Select(header => $"{header.Key}: {header.Value}")));
+            ["apikey: kavunar-local-publishable-key", "Authorization: Bearer token-of-arash", "Accept: application/json", "Content-Type: application/json"],
+            call.Headers.Where(header => header.Key != "Prefer").Select(header => Readable($"{header.Key}: {header.Value}"))));
     }
 
     [Fact]
@@ -69,21 +69,21 @@ public sealed class WireFormatTests : SimulatedRooms
         var (hosted, joined) = (host.Room.CurrentRoom, guest.Events[0].Room);
         Assert.Equal(
             [
-                new RoomEvent(HostStarted, "اتاق آنلاین ساخته شد", hosted, "Arash", 777, 0, "arash"),
-                new RoomEvent(PlayerJoined, "Bita وصل شد", hosted, "Bita", 777, 1, "bita", 0, ""),
+                new RoomEvent(HostStarted, "اتاق آنلاین ساخته شد", hosted, "Arash", 777, 0, host.Id),
+                new RoomEvent(PlayerJoined, "Bita وصل شد", hosted, "Bita", 777, 1, guest.Id, 0, ""),
                 new RoomEvent(GameStarted, "بازی شروع شد", hosted, "Arash", 888, 0),
-                new RoomEvent(RemoteMove, "N1|10:1;", hosted, null, 888, -1, "bita", 1) { SenderSeat = 1 },
-                new RoomEvent(PlayerLeft, "بازیکن از اتاق خارج شد", hosted, "Bita", 888, 1, "bita"),
+                new RoomEvent(RemoteMove, "N1|10:1;", hosted, null, 888, -1, guest.Id, 1) { SenderSeat = 1 },
+                new RoomEvent(PlayerLeft, "بازیکن از اتاق خارج شد", hosted, "Bita", 888, 1, guest.Id),
             ],
             host.Events);
         Assert.Equal(
             [
-                new RoomEvent(ClientConnected, "به اتاق آنلاین وصل شدید", joined, "Arash", 777, 1, "bita", 0, ""),
-                new RoomEvent(PlayerJoined, "بازیکن وصل شد", joined, "Bita", 777, 1, "bita", 0, ""),
+                new RoomEvent(ClientConnected, "به اتاق آنلاین وصل شدید", joined, "Arash", 777, 1, guest.Id, 0, ""),
+                new RoomEvent(PlayerJoined, "بازیکن وصل شد", joined, "Bita", 777, 1, guest.Id, 0, ""),
                 new RoomEvent(GameStarted, "بازی شروع شد", joined, "Arash", 888, 1),
             ],
             guest.Events);
-        Assert.Equal(("FB11WEB|1|1234|2|hokm", "arash"), (joined!.Payload, joined.HostId));
+        Assert.Equal(("FB11WEB|1|1234|2|hokm", host.Id), (joined!.Payload, joined.HostId));
     }
 
     [Fact]
@@ -92,9 +92,9 @@ public sealed class WireFormatTests : SimulatedRooms
         const string Old = """{"bita":{"metas":[{"phx_ref":"A","seatIndex":1,"playerName":"\u0628","playerId":"bita"}]}}""";
         var host = Host();
         host.Inject("presence_diff", $$"""{"leaves":{},"joins":{{Old}}}""");
-        host.Device.Inject("""
+        host.Device.Inject(WithIds("""
             {"payload":{"payload":{"payload":"N1|1:0;","moveSequence":1,"playerId":"bita","kind":"move"},"type":"broadcast","event":"room"},"ref":null,"event":"broadcast"}
-            """);
+            """));
         host.Inject("broadcast", """{"kind":"chat","playerId":"bita","message":"سلام","playerName":"ب","seatIndex":1,"chatId":5}""");
 
         // She is back on a second connection before the first is dropped.
@@ -108,7 +108,7 @@ public sealed class WireFormatTests : SimulatedRooms
     [Fact]
     public void ANameCannotBreakOrForgeAFrame()
     {
-        const string Name = "}\",\"seatIndex\":0,\"kind\":\"start\"{\\\u0001\n|%41";
+        const string Name = "}\",\"s\":0{\\\u0001\n|%41";
         var host = Host();
         var guest = Add("Bita");
         guest.Room.JoinByCode(Code, Name);

@@ -4,29 +4,35 @@ using Kavunar.Testing.Simulation;
 
 namespace Kavunar.Network.Tests.Rigs;
 
-/// <summary>The online transport on a simulated device, with a record of all it sends. Its player id is its name in lower case.</summary>
+/// <summary>The online transport on a simulated device, with a record of all it sends. Its player is a guest whom the backend has signed up.</summary>
 public sealed class OnlinePeer : Peer
 {
-    public OnlinePeer(TimeProvider clock, SimulatedDevice device, string name) : base(clock, name)
+    private readonly Func<string, string> _withIds;
+
+    /// <param name="withIds">Writes the ids in a frame that a test makes up as the backend's.</param>
+    public OnlinePeer(TimeProvider clock, SimulatedNetwork network, string name, Func<string, string> withIds) : base(clock, name)
     {
-        var transport = new NativeSupabaseRoomService(Loop, device.Environment, device, new PackagedConfig());
-        transport.SetPlayerId(Id);
-        Room = transport;
+        _withIds = withIds;
+        var device = network.AddDevice();
+        Account = new TestAccount(() => network.Backend);
+        Room = new NativeSupabaseRoomService(Loop, device.Environment, device, new PackagedConfig(), Account);
         Device = device;
         device.RequestSent += Requests.Add;
         device.FrameSent += Frames.Add;
     }
 
-    public string Id => Name.ToLowerInvariant();
+    public string Id => Account.UserId;
 
     public SimulatedDevice Device { get; }
+
+    public TestAccount Account { get; }
 
     public List<HttpCall> Requests { get; } = [];
 
     public List<string> Frames { get; } = [];
 
     public void Inject(string eventName, string payload) =>
-        Device.Inject($$"""{"topic":"realtime:fourbarg-room-1234","event":"{{eventName}}","payload":{{payload}},"ref":null}""");
+        Device.Inject(_withIds($$"""{"topic":"realtime:fourbarg-room-1234","event":"{{eventName}}","payload":{{payload}},"ref":null}"""));
 
     public void InjectBroadcast(string message) => Inject("broadcast", $$"""{"event":"room","payload":{{message}}}""");
 

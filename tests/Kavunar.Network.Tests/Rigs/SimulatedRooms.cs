@@ -29,7 +29,7 @@ public class SimulatedRooms : IDisposable
 
     protected OnlinePeer Add(string name)
     {
-        _peers.Add(new OnlinePeer(Clock, Network.AddDevice(), name));
+        _peers.Add(new OnlinePeer(Clock, Network, name, WithIds));
         return _peers[^1];
     }
 
@@ -83,6 +83,14 @@ public class SimulatedRooms : IDisposable
             Clock.Advance(TimeSpan.FromTicks(Math.Min(left, Clock.UntilNextTimer?.Ticks ?? left)));
         }
     }
+
+    /// <summary>Writes each player's id as the test reads it, the name in lower case between quotes, as the one that the backend gave out.</summary>
+    protected string WithIds(string text) => _peers.Aggregate(text, (written, peer) => written.Replace($"\"{peer.Name.ToLowerInvariant()}\"", $"\"{peer.Id}\"", StringComparison.Ordinal));
+
+    /// <summary>Writes the ids and tokens that the backend gave out as the test reads them: the name, and "token-of-" and the name.</summary>
+    protected string Readable(string text) => _peers.Aggregate(text, (written, peer) => written
+        .Replace(peer.Account.Session.AccessToken, "token-of-" + peer.Name.ToLowerInvariant(), StringComparison.Ordinal)
+        .Replace(peer.Id, peer.Name.ToLowerInvariant(), StringComparison.Ordinal));
 
     private static OnlinePeer[] Forget(OnlinePeer[] players)
     {

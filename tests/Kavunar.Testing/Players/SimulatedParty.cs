@@ -26,9 +26,15 @@ public sealed class SimulatedParty : Party
         Network.Dispose();
     }
 
-    protected override AppSetup Connect(AppSetup setup)
+    protected override AppSetup Connect(AppSetup setup, int number)
     {
-        _devices.Add(Network.AddDevice());
-        return setup with { Http = _devices[^1], WebSockets = _devices[^1] };
+        var device = Network.AddDevice();
+        if (number < _devices.Count)
+            _devices[number] = device;
+        else
+            _devices.Add(device);
+        return setup with { Http = device, WebSockets = device };
     }
+
+    protected override void Crash(int number) => _devices[number].CutSockets(deviceNotices: false);
 }

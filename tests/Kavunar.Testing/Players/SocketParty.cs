@@ -22,7 +22,7 @@ public sealed class SocketParty(RoomTransportKind kind, int seed = 1) : Party(ki
         _backend?.Dispose();
     }
 
-    protected override AppSetup Connect(AppSetup setup) => _backend is null ? setup with { Lan = _lan } : setup with
+    protected override AppSetup Connect(AppSetup setup, int number) => _backend is null ? setup with { Lan = _lan } : setup with
     {
         Http = new OneOriginClient(_http, _backend.Url),
         WebSockets = new SystemWebSocketFactory(),

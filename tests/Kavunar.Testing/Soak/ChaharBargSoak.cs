@@ -26,6 +26,25 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
 
     public bool HasOpenedFor(TestApp app) => _players[app].SeesTable;
 
+    public void Replace(TestApp gone, TestApp back)
+    {
+        var player = _players[back] = new ChaharBargPlayer(back, random.Next());
+        if (_lastMover == _players[gone])
+            _lastMover = player;
+        if (_scoresReadAfter.Remove(gone, out var game))
+            _scoresReadAfter[back] = game;
+        _players.Remove(gone);
+    }
+
+    /// <summary>
+    /// A program that ends takes its moves that are not stored yet with it, for everybody alike. The soak counts
+    /// every card, so a player drops out only while all the tables agree.
+    /// </summary>
+    public bool MayLeave(TestApp app) => _players[app] is { SeesTable: true, SeesCardInFlight: false, SeesResults: false }
+        && _players.Values.All(player => player.SeesTable && !player.SeesCardInFlight && player.Table.ToHashSet().SetEquals(_players[app].Table));
+
+    public void Leave(TestApp app) => _players[app].LeaveTable();
+
     public Touch? NextTouch(TestApp app)
     {
         var player = _players[app];
@@ -83,9 +102,10 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
             _cardsOut.Clear();
             _cardsOut.UnionWith(player.Table);
         }
-        else
+        else if (_lastMover!.SeesTable)
         {
-            SoakFailure.ThrowIfDifferent("the table", _lastMover!.Table, player.Table);
+            // One who has dropped out since is no measure, until it is back.
+            SoakFailure.ThrowIfDifferent("the table", _lastMover.Table, player.Table);
         }
 
         if (player.PlayTurn() is not { } card)

@@ -40,6 +40,13 @@ public sealed class HokmReferee(int playerCount)
             Follow(SeatOf(player), standing, trick, player.Played[^1]);
     }
 
+    /// <summary>Follows a player whose program was started again.</summary>
+    public void Replace(HokmPlayer gone, HokmPlayer back)
+    {
+        if (_seats.IndexOf(gone) is >= 0 and var seat)
+            _seats[seat] = back;
+    }
+
     /// <summary>Checks the results of every hand, when all the players are looking at the last one.</summary>
     /// <returns>The hands, from the side of whoever played the first card.</returns>
     public List<HokmStanding> Settle()

@@ -25,6 +25,38 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
 
     public bool HasOpenedFor(TestApp app) => _players[app].Step != HokmStep.Elsewhere;
 
+    /// <summary>The hands that the player saw end before it dropped out are its own still.</summary>
+    public void Replace(TestApp gone, TestApp back)
+    {
+        var old = _players[gone];
+        var player = _players[back] = new HokmPlayer(back, random.Next()) { HurriesDetection = old.HurriesDetection, StartsNewMatch = true };
+        player.FinishedHands.AddRange(old.FinishedHands);
+        player.Played.AddRange(old.Played);
+        _referee.Replace(old, player);
+        _players.Remove(gone);
+    }
+
+    /// <summary>A program that ends takes its moves that are not stored yet with it, so a player drops out only while all the tricks agree.</summary>
+    public bool MayLeave(TestApp app) => _players[app] is { Step: HokmStep.Board, SeesCardInFlight: false }
+        && _players.Values.All(player => player is { Step: HokmStep.Board, SeesCardInFlight: false } && player.Trick.SequenceEqual(_players[app].Trick)
+            && player.Standing.Tricks.Own + player.Standing.Tricks.Other == _players[app].Standing.Tricks.Own + _players[app].Standing.Tricks.Other);
+
+    /// <summary>A box may come up between the touches of the way out, and is closed first.</summary>
+    public void Leave(TestApp app)
+    {
+        for (var touches = 0; _players[app].Step != HokmStep.Elsewhere && touches < 20; touches++)
+        {
+            if (app.Message is not null || app.SeesPauseNotice)
+                app.DismissNotice();
+            else if (app.Sees("انصراف"))
+                app.Tap("خروج");
+            else if (app.Sees("ترک میز"))
+                app.Tap("ترک میز");
+            else
+                app.TapNamed("GbSettings");
+        }
+    }
+
     public Touch? NextTouch(TestApp app)
     {
         var player = _players[app];

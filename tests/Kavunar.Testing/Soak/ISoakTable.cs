@@ -16,6 +16,15 @@ internal interface ISoakTable
     /// <returns>Null while the player can only wait.</returns>
     Touch? NextTouch(TestApp app);
 
+    /// <summary>Follows a player whose program was started again, and who plays on from the new one.</summary>
+    void Replace(TestApp gone, TestApp back);
+
+    /// <summary>The player is at the table, where it may drop out, and no card is in flight.</summary>
+    bool MayLeave(TestApp app);
+
+    /// <summary>Leaves the table for the home screen by the game's own menu.</summary>
+    void Leave(TestApp app);
+
     /// <summary>Runs on every frame.</summary>
     void Watch();
 

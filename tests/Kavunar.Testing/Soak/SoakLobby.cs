@@ -11,6 +11,7 @@ internal sealed class SoakLobby(TestApp host, SoakPlan plan)
     /// <summary>Known once the host has seen the room come up, and read it out to the others.</summary>
     private string? _code;
 
+    /// <summary>A host whose program was started again comes back by the code, as a guest does.</summary>
     public Touch? NextTouch(TestApp app) => app == host ? HostsTouch() : _code is null ? null : GuestsTouch(app, _code);
 
     private static Touch? GuestsTouch(TestApp guest, string code)

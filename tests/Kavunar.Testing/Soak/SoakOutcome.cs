@@ -6,9 +6,11 @@ namespace Kavunar.Testing.Soak;
 /// <param name="Kind">Such as "Hokm for 4".</param>
 /// <param name="Report">The results, or what went wrong and what each device showed.</param>
 /// <param name="Seconds">On the manual clock.</param>
-public sealed record SoakOutcome(int Seed, string Kind, bool Passed, string Report, int Moves, int Pauses, double Seconds, IReadOnlyDictionary<Fault, int> Faults)
+/// <param name="Departure">How a player dropped out, or null.</param>
+public sealed record SoakOutcome(
+    int Seed, string Kind, bool Passed, string Report, int Moves, int Pauses, double Seconds, IReadOnlyDictionary<Fault, int> Faults, string? Departure = null)
 {
     /// <summary>Everything in one text, by which two runs are compared.</summary>
     public override string ToString() => FormattableString.Invariant(
-        $"seed {Seed}, {Kind}, {(Passed ? "passed" : "FAILED")} after {Moves} moves, {Pauses} pauses, {Faults.Values.Sum()} faults and {Seconds:F2} s: {Report}");
+        $"seed {Seed}, {Kind}, {(Passed ? "passed" : "FAILED")} after {Moves} moves, {Pauses} pauses, {Faults.Values.Sum()} faults{(Departure is null ? "" : ", " + Departure)} and {Seconds:F2} s: {Report}");
 }

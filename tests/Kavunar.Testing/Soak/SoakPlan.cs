@@ -6,7 +6,8 @@ namespace Kavunar.Testing.Soak;
 /// <summary>What a seed picks before its game begins.</summary>
 /// <param name="Preferences">One for each player, the host's first.</param>
 /// <param name="FrameSeconds">Long frames bring many messages at once, and short ones let them fall between two steps.</param>
-internal sealed record SoakPlan(bool IsHokm, IReadOnlyList<Preferences> Preferences, NetworkFaults Faults, double FrameSeconds)
+/// <param name="Departure">A player who drops out, or null.</param>
+internal sealed record SoakPlan(bool IsHokm, IReadOnlyList<Preferences> Preferences, NetworkFaults Faults, double FrameSeconds, Departure? Departure)
 {
     /// <summary>Longer than a device keeps trying to reconnect by itself.</summary>
     private const double LongOutageSeconds = 300;
@@ -23,7 +24,9 @@ internal sealed record SoakPlan(bool IsHokm, IReadOnlyList<Preferences> Preferen
     public static SoakPlan Pick(int seed, Random random)
     {
         var (isHokm, playerCount) = Games[(uint)seed % Games.Length];
-        return new SoakPlan(isHokm, [.. Enumerable.Range(0, playerCount).Select(_ => PickPreferences(random))], PickFaults(random), random.OneOf(0.05, 0.1, 0.25, 0.25));
+        var preferences = Enumerable.Range(0, playerCount).Select(_ => PickPreferences(random)).ToList();
+        var (faults, frameSeconds) = (PickFaults(random), random.OneOf(0.05, 0.1, 0.25, 0.25));
+        return new SoakPlan(isHokm, preferences, faults, frameSeconds, Departure.Pick(random, playerCount, isHokm));
     }
 
     private static Preferences PickPreferences(Random random) => new()

@@ -17,7 +17,15 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
     private bool _isAtTable;
     private bool _sawPause;
 
+    public TestApp App => app;
+
     public double BusyUntil { get; private set; }
+
+    /// <summary>Somebody of this game will never come back, so this player goes home once the game halts.</summary>
+    public bool GivesUp { get; set; }
+
+    /// <summary>The player has left for good, and touches nothing more.</summary>
+    public bool IsGone { get; set; }
 
     public int PausesSeen { get; private set; }
 
@@ -25,7 +33,7 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
 
     public void Attend()
     {
-        if (Now < BusyUntil)
+        if (Now < BusyUntil || IsGone)
             return;
 
         var touch = NextTouch();
@@ -47,10 +55,19 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
         _sawPause = seesPause;
     }
 
+    /// <summary>The player has just left the table, and starts to find the way back after a while.</summary>
+    public void StayAway(double seconds) => (_isAtTable, _hasThought, BusyUntil) = (false, false, Now + seconds);
+
     private double Think(Touch touch) => random.UpTo(random.Chance(touch.Lingering) ? LongestThoughtSeconds : _quickThoughtSeconds);
 
     private Touch? NextTouch()
     {
+        if (GivesUp && app.SeesPauseNotice)
+            return new Touch(() => app.Tap("بازگشت به لابی"));
+        if (GivesUp && app.Message is not null)
+            return new Touch(() => app.DismissNotice());
+        if (GivesUp)
+            return null;
         if (app.SeesPauseNotice || app.Message is not null)
             return new Touch(() => app.DismissNotice());
 

@@ -21,10 +21,12 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void SilenceCountsFromTheOthersTurnAndEndsWithTheirMove()
     {
+        // A player who thinks for a minute and a half, with the connection open, is not reported as gone.
         var table = StartOnTheHostsTurn(2);
-        _party.World.RunFor(20);
+        _party.World.RunFor(90);
+        Assert.False(Guest.SeesPauseNotice);
         table[Host].PlayTurn();
-        _party.World.RunFor(23);
+        _party.World.RunFor(118);
         Assert.False(Host.SeesPauseNotice);
 
         Host.WaitFor(Silent, limit: 4);
@@ -38,7 +40,10 @@ public sealed class PauseTests : IDisposable
     {
         StartOnTheHostsTurn(3);
         var third = _party.Players[2];
-        Guest.WaitFor(Silent);
+        _party.World.RunFor(100);
+        third.Say("هستی؟");
+        third.CloseChat();
+        Guest.WaitFor(Silent, limit: 22);
         third.WaitFor(Silent);
         third.DismissNotice();
         third.Say("کجایی؟");

@@ -1,4 +1,5 @@
 using Kavunar.Network;
+using Kavunar.Platform.Devices;
 using Kavunar.Testing.Players;
 using Kavunar.UI.Frame.Settings;
 
@@ -10,6 +11,7 @@ internal static class RoomsTour
     public static void Walk(Studio studio)
     {
         WalkLobbies(studio);
+        WalkNoSession(studio);
         WalkLocalRoom(studio);
 
         using var party = NewParty(studio);
@@ -17,9 +19,34 @@ internal static class RoomsTour
         var table = new ChaharBargRoomPlay(party);
         WalkChat(studio, party, table);
         WalkLosses(studio, party, table);
+        WalkReturn(studio);
+    }
+
+    /// <summary>A guest whose program was started again, and whose way back into the game cannot read the moves.</summary>
+    private static void WalkReturn(Studio studio)
+    {
+        using var party = NewParty(studio);
+        party.Start(GameSelection.ChaharBarg, 2);
+        var guest = party.Relaunch(party.Guest);
+        party.DeviceOf(guest).Intercept = (call, serve) => call.Url.Contains("room_moves", StringComparison.Ordinal) ? HttpReply.Of(502, "") : serve();
+        guest.OpenJoinPage(RoomTransportKind.Online);
+        guest.JoinByTyping(party.RoomCode);
+        party.Until(() => guest.Message?.Contains("بازگشت به بازی", StringComparison.Ordinal) == true);
+        studio.Shoot(guest, "return-failed");
     }
 
     private static SimulatedParty NewParty(Studio studio) => new() { Customize = studio.Equip };
+
+    /// <summary>A guest whom no backend has signed up, at a moment when none answers.</summary>
+    private static void WalkNoSession(Studio studio)
+    {
+        using var party = NewParty(studio);
+        var host = party.AddPlayer();
+        party.Network.TakeBackendAway(3600);
+        host.HostRoom(RoomTransportKind.Online, GameSelection.ChaharBarg, 2);
+        party.Until(() => host.Message is not null);
+        studio.Shoot(host, "no-session");
+    }
 
     private static void WalkLobbies(Studio studio)
     {

@@ -57,7 +57,9 @@ internal static class SoakCommand
         }
 
         var faults = Enum.GetValues<Fault>().Select(fault => Invariant($"{fault} {outcomes.Sum(outcome => (long)outcome.Faults.GetValueOrDefault(fault))}"));
-        Console.WriteLine($"Faults: {string.Join(", ", faults)}");
+        var departures = Enum.GetValues<DepartureWay>().Select(way => new Departure(way, 0, 0, 0).Name)
+            .Select(name => Invariant($"{name} {outcomes.Count(outcome => outcome.Departure == name)}"));
+        Console.WriteLine($"Faults: {string.Join(", ", faults.Concat(departures))}");
 
         var digest = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', outcomes)));
         Console.WriteLine($"Digest, the same on every run of these seeds: {Convert.ToHexStringLower(digest, 0, 8)}");

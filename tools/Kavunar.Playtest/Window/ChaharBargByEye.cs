@@ -35,10 +35,13 @@ internal sealed class ChaharBargByEye
 
     /// <summary>Has two players take turns, and sees every move arrive on both tables.</summary>
     /// <returns>The cards played.</returns>
-    public List<Card> PlayInRoom(params GameCopy[] seats)
+    public List<Card> PlayInRoom(params GameCopy[] seats) => PlayInRoom(0, Moves, seats);
+
+    /// <summary>Plays the moves of the first round from one number to another, the host's being the even ones.</summary>
+    public List<Card> PlayInRoom(int first, int end, params GameCopy[] seats)
     {
         List<Card> played = [];
-        for (var move = 0; move < Moves; move++)
+        for (var move = first; move < end; move++)
         {
             var (card, table) = Play(seats[move % 2], HandSize - (move / 2));
             foreach (var game in seats)

@@ -110,6 +110,15 @@ internal sealed class GameCopy : IDisposable
         return _game.ExitCode;
     }
 
+    /// <summary>Kills the program, as a crash would end it, and starts it again on the same data.</summary>
+    public void CrashAndRelaunch()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+        _game.Dispose();
+        _game = Launch();
+    }
+
     public void Restart()
     {
         Quit();

@@ -34,6 +34,8 @@ internal sealed class WindowCommand(string program, string failureFolder)
             Check("an online room", PlayOnline),
             Check("a local room", () => PlayLocally(hostNetwork, guestNetwork)),
             Check("a second copy on the same data folder", () => new SecondCopy(Start).Play()),
+            Check("a guest who crashes in an online room and comes back", () => new ReturnScene(_chaharBarg.Result, (name, network, backendUrl) => Start(name, network, backendUrl)).PlayOnline()),
+            Check("a guest who crashes in a local room and comes back", () => new ReturnScene(_chaharBarg.Result, (name, network, backendUrl) => Start(name, network, backendUrl)).PlayLocally(hostNetwork, guestNetwork)),
         ];
         Console.WriteLine($"window: {passed.Count(ok => ok)} passed, {passed.Count(ok => !ok)} failed");
         return passed.Contains(false) ? 1 : 0;
@@ -191,7 +193,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
     }
 
     /// <summary>From a first launch to the menu of rooms.</summary>
-    private static Visitor Arrive(Party twins, GameCopy game, string name, string? selection = null)
+    internal static Visitor Arrive(Party twins, GameCopy game, string name, string? selection = null)
     {
         var player = new Visitor(game, twins.AddPlayer(), twins.Until);
         player.Tap("رد کردن");

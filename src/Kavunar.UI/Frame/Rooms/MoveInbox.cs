@@ -4,7 +4,8 @@ namespace Kavunar.UI.Frame.Rooms;
 /// <param name="SenderSeat">The network seat that the transport names as the sender, or -1 where it names none.</param>
 /// <param name="Payload">The move's text.</param>
 /// <param name="Key">What a repeat of this move has in common with it: sender and number online, the text on a local network.</param>
-public readonly record struct RemoteMove(int SenderSeat, string Payload, string Key);
+/// <param name="IsReplay">Made before this device came back into the game; it may be the local seat's own, and is played without being shown.</param>
+public readonly record struct RemoteMove(int SenderSeat, string Payload, string Key, bool IsReplay = false);
 
 /// <summary>
 /// The moves that other players have sent and that are not played yet. A sender's moves leave in the order in

@@ -46,11 +46,19 @@ internal sealed class HokmTable
 
     public void ProcessPendingHokmRemoteMoves()
     {
-        if (_link is null || Awaited is not { } seat)
+        if (_link is null || MoveAnimationRunning || _hand.Game.IsHandOver)
             return;
 
+        if (Awaited is not { } seat)
+        {
+            // The local player's card from before this device dropped out is played again, and not sent again.
+            if (_link.TakeOwnCard(_hand) is { } own)
+                _ui.Routines.Start(HokmAnimateAndPlay(HokmSeats.LocalGameSeat, own, isReplay: true));
+            return;
+        }
+
         if (_link.TakeCard(_hand, seat) is { } card)
-            _ui.Routines.Start(HokmAnimateAndPlay(HokmSeats.GameSeatOf(seat), card));
+            _ui.Routines.Start(HokmAnimateAndPlay(HokmSeats.GameSeatOf(seat), card, _link.TookReplay));
         else
             _link.CheckHokmStuckTurn();
     }
@@ -70,13 +78,15 @@ internal sealed class HokmTable
         yield return Wait.For(HokmAnimateAndPlay(gameSeat, _hand.Game.ChooseBotCard(gameSeat)));
     }
 
-    private IEnumerable<Wait> HokmAnimateAndPlay(int gameSeat, Card card)
+    /// <param name="isReplay">Made before this device came back into the match, and played unseen and unheard.</param>
+    private IEnumerable<Wait> HokmAnimateAndPlay(int gameSeat, Card card, bool isReplay = false)
     {
-        _ui.Sounds.PlaySfx(Sfx.Deal);
+        if (!isReplay)
+            _ui.Sounds.PlaySfx(Sfx.Deal);
         MoveAnimationRunning = true;
         try
         {
-            if (_ui.Settings.Current.Animation)
+            if (_ui.Settings.Current.Animation && !isReplay)
                 yield return Wait.For(_animation.Play(gameSeat, card, _fan.ViewOf(card)));
             else
                 _hand.Game.PlayCard(gameSeat, card);
@@ -87,8 +97,10 @@ internal sealed class HokmTable
         }
 
         _hokmRefresh();
-        if (_hand.Game.IsHandOver)
+        if (_hand.Game.IsHandOver && !isReplay)
             _ui.Sounds.PlaySfx(Sfx.Capture);
+        else if (_hand.Game.IsHandOver)
+            yield break;
         else
             Proceed();
     }

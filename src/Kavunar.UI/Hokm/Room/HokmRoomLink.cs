@@ -22,6 +22,15 @@ internal sealed class HokmRoomLink(ITableRoom room, MoveInbox inbox, RoomStart s
     /// <summary>The seed of detections and deals, the same on every device.</summary>
     public int HokmNetworkSeed { get; private set; } = start.Seed;
 
+    /// <summary>
+    /// This device has come back into the match and still holds messages from before: it plays them through the same
+    /// steps as live play, its own among them, with nothing to watch or tap in between.
+    /// </summary>
+    public bool IsReplaying => !room.RoomConnectionPaused && inbox.Heads.Any(head => head.IsReplay);
+
+    /// <summary>Whether the message that was taken last was made before this device came back.</summary>
+    public bool TookReplay { get; private set; }
+
     /// <summary>From here on, the text of an earlier hand is a new message.</summary>
     public void BeginHand() => inbox.BeginHand();
 
@@ -69,6 +78,23 @@ internal sealed class HokmRoomLink(ITableRoom room, MoveInbox inbox, RoomStart s
         return card;
     }
 
+    /// <summary>The local player's trump, chosen before this device dropped out.</summary>
+    public Suit? TakeOwnTrump() => TakeOwn(HokmControlPayload.ReadTrump);
+
+    /// <summary>The host's own choice of the next hand, made before it dropped out.</summary>
+    public HakemDecision? TakeOwnDecision()
+    {
+        var decision = TakeOwn(HokmControlPayload.ReadDecision);
+        if (decision is { Seed: not 0 and var seed })
+            HokmNetworkSeed = seed;
+        return decision;
+    }
+
+    /// <summary>The local player's card, played before this device dropped out.</summary>
+    public Card? TakeOwnCard(HokmHand hand) => TakeOwn<Card>(payload =>
+        HokmCardMove.TryDeserializeHokmMove(payload) is { } move && move.Seat == (move.IsNetSeat ? LocalNetSeat : HokmSeats.LocalGameSeat)
+        && hand.Game.CanPlayCard(HokmSeats.LocalGameSeat, move.Card, out _) ? move.Card : null);
+
     public void RestartWatchdog() => _hokmLastMoveAppliedTime = loop.Now;
 
     /// <summary>While a card is awaited, has the room read its moves again every few seconds, in case one was missed.</summary>
@@ -92,10 +118,34 @@ internal sealed class HokmRoomLink(ITableRoom room, MoveInbox inbox, RoomStart s
             if (!inbox.IsRepeat(head) && read(head.Payload) is { } awaited)
             {
                 inbox.Accept(head);
+                TookReplay = head.IsReplay;
                 return awaited;
             }
 
             inbox.Discard(head);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Only a replay holds the local seat's own messages: online they come under its own seat, and on a local network
+    /// the host relays them unnamed, in the order of play. What is not the awaited message stays for whoever awaits it.
+    /// </summary>
+    private T? TakeOwn<T>(Func<string, T?> read)
+        where T : struct
+    {
+        if (room.RoomConnectionPaused)
+            return null;
+
+        foreach (var head in inbox.Heads.Where(head => head.IsReplay && (head.SenderSeat == LocalNetSeat || head.SenderSeat < 0)))
+        {
+            if (read(head.Payload) is { } own)
+            {
+                inbox.Accept(head);
+                TookReplay = true;
+                return own;
+            }
         }
 
         return null;

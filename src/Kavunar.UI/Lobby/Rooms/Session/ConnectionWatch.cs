@@ -1,3 +1,5 @@
+using Kavunar.Network;
+
 namespace Kavunar.UI.Lobby.Rooms.Session;
 
 /// <summary>
@@ -6,7 +8,13 @@ namespace Kavunar.UI.Lobby.Rooms.Session;
 /// </summary>
 internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices, Overlay overlay, MainLoop loop)
 {
-    private const double SilenceSeconds = 25;
+    /// <summary>
+    /// A player whose connection is lost is reported at once, so silence alone stands only for a device that froze
+    /// with its connection open. Two minutes is longer than anybody thinks over a card.
+    /// </summary>
+    private const double SilenceSeconds = 120;
+
+    private const double ReofferSeconds = 25;
 
     private double _opponentSilenceTime;
     private int? _awaitedSeat;
@@ -23,6 +31,7 @@ internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices,
 
     public void OnPlayerReturned(int seat)
     {
+        RestartClockFor(seat);
         if (Mend(pause => pause.RegainPlayer(seat)))
             ShowMessage($"{room.Roster.NameOf(seat)} دوباره وصل شد");
     }
@@ -32,10 +41,16 @@ internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices,
     public void OnReconnected()
     {
         notices.HideReconnectBanner();
+        RestartClock();
         Mend(pause => pause.RegainOwnConnection());
     }
 
-    public void OnHeardFrom(int seat) => Mend(pause => pause.HearFrom(seat));
+    /// <summary>Only the awaited player's own word puts its silence off: another's says nothing of it.</summary>
+    public void OnHeardFrom(int seat)
+    {
+        RestartClockFor(seat);
+        Mend(pause => pause.HearFrom(seat));
+    }
 
     /// <summary>A lobby has no retry button, so closing the message is the retry.</summary>
     public void OnOwnConnectionLostInLobby(string message)
@@ -56,15 +71,17 @@ internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices,
         var awaited = room.Game?.AwaitedSeat;
         if (awaited != _awaitedSeat)
             (_awaitedSeat, _opponentSilenceTime) = (awaited, loop.Now);
-        if (overlay.IsShowing || loop.Now - _opponentSilenceTime < SilenceSeconds)
+        if (overlay.IsShowing)
             return;
 
-        if (room.Pause.IsPaused)
+        var quiet = loop.Now - _opponentSilenceTime;
+        if (room.Pause.IsPaused && quiet >= ReofferSeconds)
         {
             // Not every screen of a game has an exit of its own, so a pause that drags on offers the way out again.
+            RestartClock();
             ShowPause();
         }
-        else if (awaited is { } seat)
+        else if (!room.Pause.IsPaused && quiet >= SilenceSeconds && awaited is { } seat)
         {
             room.ActiveRoom?.ResetMovePollCursor();
             room.Pause.NoteSilence(seat);
@@ -84,7 +101,6 @@ internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices,
     /// <returns>Whether the game goes on because of it.</returns>
     private bool Mend(Action<RoomPause> removeCause)
     {
-        RestartClock();
         var before = room.Pause.Detail;
         removeCause(room.Pause);
         if (room.Pause.Detail == before)
@@ -123,4 +139,10 @@ internal sealed class ConnectionWatch(RoomState room, ConnectionNotices notices,
     }
 
     private void RestartClock() => _opponentSilenceTime = loop.Now;
+
+    private void RestartClockFor(int seat)
+    {
+        if (seat == _awaitedSeat || seat == RoomEvent.NoSeat)
+            RestartClock();
+    }
 }

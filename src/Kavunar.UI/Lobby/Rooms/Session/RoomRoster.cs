@@ -24,6 +24,10 @@ internal sealed class RoomRoster(ILog log)
 
     public int SeatOf(string? playerId) => _seatsByPlayerId.GetValueOrDefault(playerId ?? "", RoomEvent.NoSeat);
 
+    /// <summary>A seat whose player is known by id is held by that id alone.</summary>
+    public bool MayHold(int seat, string? playerId) =>
+        !_seatsByPlayerId.ContainsValue(seat) || (playerId is not null && _seatsByPlayerId.GetValueOrDefault(playerId, RoomEvent.NoSeat) == seat);
+
     public IEnumerable<int> SeatsNamed(string? name) => _roomSeatNames.Where(seat => seat.Value == name).Select(seat => seat.Key);
 
     public string? FindAvatar(string playerName) => SeatsNamed(playerName).Select(_roomSeatAvatars.GetValueOrDefault).FirstOrDefault();

@@ -62,7 +62,7 @@ internal sealed class RoomSession(Toolkit ui, RoomState room, TableRoom table, R
                 HandleGameStarted(roomEvent);
                 break;
             case RoomEventType.RemoteMove:
-                room.Inbox.EnqueuePendingRemoteMove(new RemoteMove(roomEvent.SenderSeat, roomEvent.Message ?? "", BuildRemoteMoveKey(roomEvent)));
+                room.Inbox.EnqueuePendingRemoteMove(new RemoteMove(roomEvent.SenderSeat, roomEvent.Message ?? "", BuildRemoteMoveKey(roomEvent), roomEvent.IsReplay));
                 _connection.OnHeardFrom(roomEvent.SenderSeat);
                 break;
             case RoomEventType.ChatMessage:

@@ -10,7 +10,8 @@ internal sealed class SeatEvents(RoomState room, RoomLobbies pages, ConnectionWa
 
     public void HandleHostStarted(RoomEvent started)
     {
-        started.Room?.GameType = room.HostRoom?.GameType ?? RoomInfo.ChaharBarg;
+        // A host that comes back by the code has no room of its own yet, and takes the game that the room names.
+        started.Room?.GameType = room.HostRoom?.GameType ?? started.Room.GameType;
         room.ConfirmAs(RoomRole.Host, started.Room);
         if (!room.NetworkGameActive)
             pages.ShowRoomLobby();
@@ -38,8 +39,8 @@ internal sealed class SeatEvents(RoomState room, RoomLobbies pages, ConnectionWa
         var lowest = room.Role == RoomRole.Guest ? RoomInfo.HostSeat : FirstGuestSeat;
         var seat = Math.Clamp(joined.SeatIndex < 0 ? FirstGuestSeat : joined.SeatIndex, lowest, room.PlayerCount - 1);
 
-        // Joins are repeated for players who never left, and may be late. Only the return itself ends a loss in a game.
-        if (room.Pause.IsLost(seat) && !joined.IsReturn)
+        // Joins are repeated for players who never left, and may be late. Only the return itself, of the player who sat there, ends a loss in a game.
+        if (room.Pause.IsLost(seat) && !(joined.IsReturn && room.Roster.MayHold(seat, joined.PlayerId)))
             return;
 
         var isNews = Seat(seat, joined);
