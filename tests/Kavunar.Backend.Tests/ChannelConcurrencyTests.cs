@@ -12,8 +12,10 @@ public sealed class ChannelConcurrencyTests : MemoryBackendTest
     private const int Rooms = 12;
     private const int Seats = 4;
 
-    /// <summary>Well within a member's budget, which the test's clock never refills.</summary>
+    /// <summary>Each round is within a member's budget, which the clock refills between rounds.</summary>
     private const int MovesEach = 30;
+
+    private const int ChurnRounds = 5;
 
     /// <summary>
     /// Every member leaves and rejoins its room while the others do the same, so that rooms empty and are made anew
@@ -23,8 +25,8 @@ public sealed class ChannelConcurrencyTests : MemoryBackendTest
     public void EveryMoveReachesEachOtherMemberOfItsRoomOnceAndInOrder()
     {
         var players = Enumerable.Range(0, Rooms * Seats).Select(index => new Player(Backend, SignUpGuest(), (index / Seats).ToString(CultureInfo.InvariantCulture))).ToList();
-        using var allIn = new Barrier(players.Count);
-        var threads = players.Select(player => new Thread(() => player.Play(allIn))).ToList();
+        using var round = new Barrier(players.Count, _ => Clock.Advance(10));
+        var threads = players.Select(player => new Thread(() => player.Play(round))).ToList();
         threads.ForEach(thread => thread.Start());
         threads.ForEach(thread => thread.Join());
 
@@ -54,12 +56,18 @@ public sealed class ChannelConcurrencyTests : MemoryBackendTest
 
         public string Room { get; }
 
-        public void Play(Barrier allIn)
+        public void Play(Barrier round)
         {
-            for (var turn = 0; turn < 3; turn++)
-                Say(Join(User.AccessToken, Room), LeaveRoom(Room));
-            Say(Join(User.AccessToken, Room));
-            allIn.SignalAndWait();
+            // The last join comes while the others still leave, as a room's first member may find it closing.
+            for (var churn = 1; churn <= ChurnRounds; churn++)
+            {
+                for (var turn = 0; turn < 10; turn++)
+                    Say(Join(User.AccessToken, Room), LeaveRoom(Room));
+                if (churn == ChurnRounds)
+                    Say(Join(User.AccessToken, Room));
+                round.SignalAndWait();
+            }
+
             for (var number = 1; number <= MovesEach; number++)
                 Say(BroadcastIn(Room, $$"""{"kind":"move","playerId":"{{User.Id}}","n":{{number}}}"""));
         }
