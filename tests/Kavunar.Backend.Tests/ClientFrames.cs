@@ -14,8 +14,13 @@ internal static class ClientFrames
     public static string Track(string meta) =>
         $$$"""{"topic":"realtime:fourbarg-room-1234","event":"presence","payload":{"event":"track","payload":{{{meta}}}},"ref":"2"}""";
 
-    public static string Broadcast(string payload) =>
-        $$$"""{"topic":"realtime:fourbarg-room-1234","event":"broadcast","payload":{"event":"room","payload":{{{payload}}}},"ref":"3"}""";
+    public static string Broadcast(string payload) => BroadcastIn("1234", payload);
+
+    public static string BroadcastIn(string code, string payload) =>
+        $$$"""{"topic":"realtime:fourbarg-room-{{{code}}}","event":"broadcast","payload":{"event":"room","payload":{{{payload}}}},"ref":"3"}""";
+
+    public static string LeaveRoom(string code) =>
+        $$"""{"topic":"realtime:fourbarg-room-{{code}}","event":"phx_leave","payload":{},"ref":"5"}""";
 
     public static string RenewToken(string accessToken) =>
         $$"""{"topic":"realtime:fourbarg-room-1234","event":"access_token","payload":{"access_token":"{{accessToken}}"},"ref":"4"}""";

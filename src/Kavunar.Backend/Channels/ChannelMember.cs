@@ -4,6 +4,7 @@ namespace Kavunar.Backend.Channels;
 public sealed class ChannelMember
 {
     private readonly ChannelHub _hub;
+    private long _lastHeardAt;
 
     internal ChannelMember(ChannelHub hub, IMemberSocket socket, long number, TimeProvider clock)
     {
@@ -21,7 +22,18 @@ public sealed class ChannelMember
 
     internal SendBudget Budget { get; }
 
-    internal long LastHeardAt { get; set; }
+    /// <summary>Held while the member's own frames are carried out, so that they take turns.</summary>
+    internal Lock Gate { get; } = new();
+
+    /// <summary>Read by the silence sweep without the member's lock.</summary>
+    internal long LastHeardAt
+    {
+        get => Volatile.Read(ref _lastHeardAt);
+        set => Volatile.Write(ref _lastHeardAt, value);
+    }
+
+    /// <summary>Set once the member has been disconnected, after which its frames are ignored.</summary>
+    internal bool IsGone { get; set; }
 
     internal RoomChannel? Channel { get; set; }
 

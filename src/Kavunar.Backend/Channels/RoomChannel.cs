@@ -1,12 +1,17 @@
 namespace Kavunar.Backend.Channels;
 
-/// <summary>The members of one topic and their presence.</summary>
+/// <summary>The members of one topic and their presence. Its callers hold <see cref="Gate"/>.</summary>
 internal sealed class RoomChannel(string topic)
 {
     private readonly List<ChannelMember> _members = [];
     private readonly OrderedDictionary<string, Presence> _present = [];
 
     public string Topic => topic;
+
+    public Lock Gate { get; } = new();
+
+    /// <summary>Set once the last member has left: a join that still found the room must make a new one.</summary>
+    public bool IsClosed { get; set; }
 
     public bool IsEmpty => _members.Count == 0;
 
@@ -25,7 +30,7 @@ internal sealed class RoomChannel(string topic)
     /// <summary>Tells a member that has just joined who is present.</summary>
     public void SendPresenceState(ChannelMember member) => member.Socket.Send(Frames.PresenceState(topic, _present.Values));
 
-    public void Broadcast(ChannelMember sender, string payload) => Send(Frames.Broadcast(topic, payload), except: sender);
+    public void Broadcast(ChannelMember sender, string frame) => Send(frame, except: sender);
 
     /// <summary>
     /// A key belongs to the newest connection that tracked it. A player who has reconnected therefore does not

@@ -72,11 +72,15 @@ internal sealed class MemberSocket : IMemberSocket
         }
     }
 
+    /// <summary>Each frame is encoded into one buffer that the connection keeps, since a busy room sends many a second.</summary>
     private async Task WriteAsync(WebSocket socket, CancellationToken cancellation)
     {
+        var buffer = new ArrayBufferWriter<byte>(1024);
         await foreach (var frame in _outbox.Reader.ReadAllAsync(cancellation))
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, endOfMessage: true, cancellation);
+            buffer.ResetWrittenCount();
+            Encoding.UTF8.GetBytes(frame, buffer);
+            await socket.SendAsync(buffer.WrittenMemory, WebSocketMessageType.Text, endOfMessage: true, cancellation);
             Interlocked.Add(ref _queuedCharacters, -frame.Length);
         }
     }
