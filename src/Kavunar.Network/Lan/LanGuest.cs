@@ -1,22 +1,21 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Kavunar.Network.Lan;
 
 /// <summary>The guest of a local room: it finds the host, connects, and turns the host's lines into events.</summary>
-internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string joinLine) : ILanRole
+internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, NetworkEnvironment network, string joinLine) : ILanRole
 {
     private const string ConnectionFailed = "اتصال به اتاق ممکن نشد.\nمطمئن شوید هر دو گوشی به یک Wi-Fi متصل هستند.";
 
-    private LineConnection? _host;
+    private ILineConnection? _host;
     private bool _hostIsGone;
     private bool _hasStarted;
 
     public RoomInfo? Room { get; private set; }
 
-    public void Search(LanAddresses addresses, string code) => lifetime.Run(async () =>
+    public void Search(string code) => lifetime.Run(async () =>
     {
-        var (found, failure) = await LanDiscovery.SearchAsync(lifetime, addresses, code);
+        var (found, failure) = await LanDiscovery.SearchAsync(lifetime, network, code);
         if (found is null)
             events.EnqueueError("اتاق پیدا نشد: " + failure);
         else if (!lifetime.IsOver)
@@ -25,8 +24,8 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
 
     public void Join(RoomInfo info) => lifetime.Run(async () =>
     {
-        if (await ConnectAsync(info) is { } socket)
-            await ListenAsync(socket);
+        if (await ConnectAsync(info) is { } connection)
+            await ListenAsync(connection);
         else
             events.EnqueueError(ConnectionFailed);
     });
@@ -46,29 +45,29 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
 
     public void Dispose() => lifetime.Dispose();
 
-    private async Task<Socket?> ConnectAsync(RoomInfo info)
+    private async Task<ILineConnection?> ConnectAsync(RoomInfo info)
     {
         if (!IPAddress.TryParse(info.IpAddress, out var address) || info.Port is < 1 or > IPEndPoint.MaxPort)
             return null;
 
-        Socket? socket = null;
         try
         {
-            socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            await socket.ConnectAsync(address, info.Port, lifetime.Token);
-            lifetime.Token.ThrowIfCancellationRequested();
-            return socket;
+            var connection = await network.LanSockets.ConnectAsync(new IPEndPoint(address, info.Port), lifetime.Token);
+            if (!lifetime.IsOver)
+                return connection;
+
+            connection.Dispose();
+            return null;
         }
         catch (Exception e) when (LineConnection.IsSocketFailure(e))
         {
-            socket?.Dispose();
             return null;
         }
     }
 
-    private async Task ListenAsync(Socket socket)
+    private async Task ListenAsync(ILineConnection opened)
     {
-        using var connection = _host = lifetime.Own(new LineConnection(socket));
+        using var connection = _host = lifetime.Own(opened);
         connection.Send(joinLine);
         while (await connection.ReadLineAsync() is { } line)
             Handle(line);

@@ -36,11 +36,11 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
         Stop();
         var room = new RoomInfo { Code = code, Seed = seed, PlayerCount = playerCount };
         var host = _host = new LanHost(new Lifetime(loop), _events, room, hostName, () => _avatar);
-        host.Open(network.Lan);
+        host.Open(network);
         return room;
     }
 
-    public void JoinByCode(string code, string? playerName) => BecomeGuest(playerName).Search(network.Lan, code);
+    public void JoinByCode(string code, string? playerName) => BecomeGuest(playerName).Search(code);
 
     public void JoinByQrPayload(string? payload, string? playerName)
     {
@@ -74,6 +74,6 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private LanGuest BecomeGuest(string? playerName)
     {
         _guest?.Dispose();
-        return _guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
+        return _guest = new LanGuest(new Lifetime(loop), _events, network, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
     }
 }

@@ -14,10 +14,10 @@ internal sealed class SoakLobby(TestApp host, SoakPlan plan)
     /// <summary>A host whose program was started again comes back by the code, as a guest does.</summary>
     public Touch? NextTouch(TestApp app) => app == host ? HostsTouch() : _code is null ? null : GuestsTouch(app, _code);
 
-    private static Touch? GuestsTouch(TestApp guest, string code)
+    private Touch? GuestsTouch(TestApp guest, string code)
     {
         if (guest.IsOnHomeScreen)
-            return new Touch(() => guest.OpenJoinPage(RoomTransportKind.Online));
+            return new Touch(() => guest.OpenJoinPage(plan.Transport));
         if (guest.Screen.Named("JoinCodeInput").FirstOrDefault() is not TextInput input)
             return null;
 
@@ -27,7 +27,7 @@ internal sealed class SoakLobby(TestApp host, SoakPlan plan)
     private Touch? HostsTouch()
     {
         if (host.IsOnHomeScreen)
-            return Touch.Request(() => host.HostRoom(RoomTransportKind.Online, plan.Game, plan.PlayerCount));
+            return Touch.Request(() => host.HostRoom(plan.Transport, plan.Game, plan.PlayerCount));
         if (host.Screen.Named("LeaveRoomBox").Any())
             return new Touch(() => host.Tap("خروج"));
         if (host.Sees("در حال ساخت اتاق"))

@@ -77,6 +77,32 @@ public sealed class ReturnTests
         Assert.Equal(1, new StatsTracker(guest.Store).GamesPlayed);
     }
 
+    /// <summary>The host hears of the cut at once and the guest only from its probes, as when the guest's Wi-Fi fails.</summary>
+    [Fact]
+    public void ALanGameOnTheSimulatedSocketsOutlivesACutAndTheGuestsReturn()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 2);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
+        var hand = table[party.Guest].Hand;
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        party.Until(() => new ChaharBargPlayer(party.Guest).SeesTable && !party.Host.SeesPauseNotice, "the guest back at its table");
+
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Host].Table, back[party.Guest].Table);
+        Assert.Equal(hand, back[party.Guest].Hand);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        Assert.Equal(1, party.DeviceOf(party.Guest).OpenLineCount);
+        Assert.DoesNotContain(back.Messages, message => message.Contains("دریافتی", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {
