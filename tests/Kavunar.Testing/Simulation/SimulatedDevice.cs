@@ -74,6 +74,13 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory, ILanSocket
             line.Cut(deviceNotices, backendNotices);
     }
 
+    /// <summary>What an outage of the backend breaks; the LAN is not its.</summary>
+    internal void CutBackendSockets()
+    {
+        foreach (var socket in _sockets)
+            socket.Cut(deviceNotices: true, backendNotices: true);
+    }
+
     /// <summary>Hands the device a frame as if the backend had sent it.</summary>
     public void Inject(string frame) => _sockets[^1].Arrive(frame);
 

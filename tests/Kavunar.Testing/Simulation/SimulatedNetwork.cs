@@ -50,7 +50,7 @@ public sealed class SimulatedNetwork : IDisposable
     {
         _backAt = Clock.GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
         foreach (var device in _devices)
-            device.CutSockets();
+            device.CutBackendSockets();
     }
 
     public void Dispose()

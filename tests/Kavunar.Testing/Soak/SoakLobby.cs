@@ -8,6 +8,9 @@ namespace Kavunar.Testing.Soak;
 /// <summary>The way from the home screens to the start, on which any step may fail and is then made again.</summary>
 internal sealed class SoakLobby(TestApp host, SoakPlan plan)
 {
+    /// <summary>What a LAN guest's waiting lobby offers once its host is gone.</summary>
+    private const string HostGone = "میزبان قطع شد — بازگشت به لابی";
+
     /// <summary>Known once the host has seen the room come up, and read it out to the others.</summary>
     private string? _code;
 
@@ -18,6 +21,8 @@ internal sealed class SoakLobby(TestApp host, SoakPlan plan)
     {
         if (guest.IsOnHomeScreen)
             return new Touch(() => guest.OpenJoinPage(plan.Transport));
+        if (guest.Sees(HostGone))
+            return new Touch(() => guest.Tap(HostGone));
         if (guest.Screen.Named("JoinCodeInput").FirstOrDefault() is not TextInput input)
             return null;
 

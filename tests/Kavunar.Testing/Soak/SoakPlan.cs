@@ -46,12 +46,12 @@ internal sealed record SoakPlan(
         ShowRulesOnEntry = random.Chance(0.5),
     };
 
-    /// <summary>A LAN has no backend, but its datagrams may be lost.</summary>
+    /// <summary>A LAN has no backend to be away, but its datagrams may be lost.</summary>
     private static NetworkFaults PickFaults(Random random, RoomTransportKind transport)
     {
         var faults = NetworkFaults.Pick(random) with { DeviceAwayPerSecond = random.OneOf(0, 0.001) };
         if (transport == RoomTransportKind.Local)
-            return faults with { DatagramLost = random.OneOf(0, 0.2, 0.5) };
+            return faults with { DatagramLost = random.OneOf(0, 0.2, 0.5), OutagePerSecond = 0 };
         return random.Chance(0.15) ? faults with { MaxOutage = LongOutageSeconds, OutagePerSecond = faults.OutagePerSecond / 4 } : faults;
     }
 }
