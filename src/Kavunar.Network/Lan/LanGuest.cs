@@ -3,12 +3,13 @@ using System.Net;
 namespace Kavunar.Network.Lan;
 
 /// <summary>The guest of a local room: it finds the host, connects, and turns the host's lines into events.</summary>
-internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, NetworkEnvironment network, string joinLine) : ILanRole
+internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, NetworkEnvironment network, SentMoves sent, string joinLine) : ILanRole
 {
     private const string ConnectionFailed = "اتصال به اتاق ممکن نشد.\nمطمئن شوید هر دو گوشی به یک Wi-Fi متصل هستند.";
 
     private ILineConnection? _host;
     private bool _hostIsGone;
+    private readonly List<string> _replayed = [];
     private bool _hasStarted;
 
     public RoomInfo? Room { get; private set; }
@@ -32,6 +33,7 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, Network
 
     public void Send(string line)
     {
+        sent.Keep(line);
         if (!_hostIsGone)
         {
             _host?.Send(line);
@@ -85,7 +87,9 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, Network
         if (LanLineMessage.ReadMove(line, RoomInfo.HostSeat) is { } move)
         {
             // Moves before a start are the game in play, which the host sends to a guest who comes back. It relays them, so they name no sender.
-            events.Enqueue(_hasStarted ? move : move with { SenderSeat = RoomEvent.NoSeat, IsReplay = true });
+            if (!_hasStarted)
+                _replayed.Add(line);
+            events.Enqueue(_hasStarted ? move : AsReplay(move));
         }
         else if (LanLineMessage.ReadWelcome(line) is var (room, hostName, avatar))
         {
@@ -94,9 +98,26 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, Network
         }
         else if (LanLineMessage.ReadStart(line) is var (seed, gameType))
         {
+            if (_hasStarted)
+                sent.Begin(seed);
+            else
+                Resend(sent.Unheard(seed, _replayed));
             _hasStarted = true;
             Room?.GameType = gameType.UnlessBlank() ?? Room.GameType;
             events.Enqueue(new RoomEvent(RoomEventType.GameStarted, RoomTexts.GameStarted, Room, Seed: seed, SeatIndex: ILanRole.GuestSeat));
         }
     }
+
+    /// <summary>The host waits for these, as the guest's own replay needs them before the game opens.</summary>
+    private void Resend(List<string> unheard)
+    {
+        foreach (var line in unheard)
+        {
+            _host?.Send(line);
+            if (LanLineMessage.ReadMove(line, ILanRole.GuestSeat) is { } move)
+                events.Enqueue(AsReplay(move));
+        }
+    }
+
+    private static RoomEvent AsReplay(RoomEvent move) => move with { SenderSeat = RoomEvent.NoSeat, IsReplay = true };
 }

@@ -77,7 +77,7 @@ public sealed class ReturnTests
         Assert.Equal(1, new StatsTracker(guest.Store).GamesPlayed);
     }
 
-    /// <summary>The host hears of the cut at once and the guest only from its probes, as when the guest's Wi-Fi fails.</summary>
+    /// <summary>Neither end hears of the cut until its probes fail, so the guest's card goes into a dead connection.</summary>
     [Fact]
     public void ALanGameOnTheSimulatedSocketsOutlivesACutAndTheGuestsReturn()
     {
@@ -85,9 +85,10 @@ public sealed class ReturnTests
         party.Start(GameSelection.ChaharBarg, 2);
         var table = new ChaharBargRoomPlay(party);
         table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
-        var hand = table[party.Guest].Hand;
 
-        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false);
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        Assert.NotNull(table[party.Guest].PlayTurn());
+        var (hand, tableAfter) = (table[party.Guest].Hand, table[party.Guest].Table);
         party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
         party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
         party.Guest.Tap("بازگشت به لابی");
@@ -96,7 +97,8 @@ public sealed class ReturnTests
         party.Until(() => new ChaharBargPlayer(party.Guest).SeesTable && !party.Host.SeesPauseNotice, "the guest back at its table");
 
         var back = new ChaharBargRoomPlay(party);
-        Assert.Equal(back[party.Host].Table, back[party.Guest].Table);
+        party.Until(() => back[party.Host].Table.SequenceEqual(tableAfter), "the guest's card, which the host never had, on the host's table");
+        Assert.Equal(tableAfter, back[party.Guest].Table);
         Assert.Equal(hand, back[party.Guest].Hand);
         Assert.Single(back.PlayToTheEnd().Distinct());
         Assert.Equal(1, party.DeviceOf(party.Guest).OpenLineCount);
