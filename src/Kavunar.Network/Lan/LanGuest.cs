@@ -7,9 +7,9 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, Network
 {
     private const string ConnectionFailed = "اتصال به اتاق ممکن نشد.\nمطمئن شوید هر دو گوشی به یک Wi-Fi متصل هستند.";
 
+    private readonly List<string> _replayed = [];
     private ILineConnection? _host;
     private bool _hostIsGone;
-    private readonly List<string> _replayed = [];
     private bool _hasStarted;
 
     public RoomInfo? Room { get; private set; }
