@@ -18,6 +18,9 @@ public readonly struct AuthResult(bool ok, string? userId, string? email, string
     /// <summary>An e-mail sign-up that waits for its confirmation: a success without an access token.</summary>
     public bool IsConfirmPending => isConfirmPending;
 
+    /// <summary>A failure for want of an answer that speaks of the request, which may go again later.</summary>
+    public bool IsUnanswered => !Ok && Error == TokenReply.NoReply;
+
     /// <summary>Whether this is a success that names a user.</summary>
     public bool HasUser => Ok && !string.IsNullOrWhiteSpace(UserId);
 

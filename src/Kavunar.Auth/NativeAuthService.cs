@@ -124,7 +124,9 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         if (string.IsNullOrWhiteSpace(refreshToken))
             return await AdoptStoredUserAsync();
 
-        var result = await SaveSession(await _backend.RefreshAsync(refreshToken), isStillWanted: () => _stored.ReadVersion() == version);
+        // A failure that says nothing of the grant leaves the session as the player's, to be renewed later.
+        var reply = await _backend.RefreshAsync(refreshToken);
+        var result = await SaveSession(reply.IsPassing ? TokenReply.Unanswered : reply, isStillWanted: () => _stored.ReadVersion() == version);
 
         // Another copy of the game stored a session while this one asked: that session is the one to go on with.
         return result.HasUser || _stored.ReadVersion() == version ? result : await AdoptStoredUserAsync() ?? result;
@@ -169,10 +171,10 @@ public sealed class NativeAuthService(AuthHost host, string backendUrl, string a
         _renewal = host.Loop.Clock.CreateTimer(_ => mainLoop.Post(_ => _ = RenewAsync(), null), null, due, Timeout.InfiniteTimeSpan);
     }
 
-    // Without an answer it tries again; a refusal is final, and the next launch shows the sign-in choice.
+    // Without an answer that speaks of the grant it tries again; a refusal is final, and the next launch shows the sign-in choice.
     private async Task RenewAsync()
     {
-        if (_session is not null && await RestoreOnceAsync() is { Ok: false, Error: TokenReply.NoReply } && _session is not null)
+        if (_session is not null && await RestoreOnceAsync() is { IsUnanswered: true } && _session is not null)
             RenewBefore(2 * RenewalMargin);
     }
 

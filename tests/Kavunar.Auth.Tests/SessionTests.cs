@@ -119,8 +119,9 @@ public sealed class SessionTests
         Answer(Lasting("2"));
         Assert.Equal("2", _app.Auth.CurrentAccessToken);
 
-        // Without an answer the renewal tries again a minute later; a refusal ends the tries.
-        foreach (var (seconds, reply) in ((double, HttpReply)[])[(3540, HttpReply.Of(0, "")), (60, HttpReply.Of(400, """{"msg":"gone"}"""))])
+        // Without an answer, or with a server's fault or a rate limit, the renewal tries again a minute later; a refusal ends the tries.
+        HttpReply[] passing = [HttpReply.Of(0, ""), HttpReply.Of(502, "<html>Bad gateway</html>"), HttpReply.Of(503, """{"code":"PGRST000","message":"busy"}"""), HttpReply.Of(429, """{"msg":"slow down"}""")];
+        foreach (var (seconds, reply) in passing.Select((reply, i) => (i == 0 ? 3540.0 : 60, reply)).Append((60, HttpReply.Of(400, """{"msg":"gone"}"""))))
         {
             _app.Clock.Advance(seconds);
             _app.Tick();
@@ -133,7 +134,7 @@ public sealed class SessionTests
         _app.Clock.Advance(7200);
         _app.Tick();
         Assert.Equal(
-            ["signup", .. Enumerable.Repeat("token?grant_type=refresh_token", 3), "logout"],
+            ["signup", .. Enumerable.Repeat("token?grant_type=refresh_token", 6), "logout"],
             _http.Calls.Select(call => call.Url.Split("/v1/")[1]));
         Assert.Equal("Bearer 2", _http.Calls[^1].Headers["Authorization"]);
     }

@@ -54,6 +54,7 @@ public sealed class WireTests
     [InlineData(400, """{"error":"e","msg":"m","error_description":"say \"no\""}""", "say \"no\"")]
     [InlineData(200, """{"access_token":"t","error":"e","msg":"m","user":{"id":"u"}}""", "m")]
     [InlineData(400, """{"error":"e"}""", "e")]
+    [InlineData(400, """{"code":400,"error_code":"refresh_token_not_found","msg":"m"}""", "m")]
     [InlineData(502, """{"id":"request-17"}""", "userId missing in response")]
     [InlineData(200, """{"access_token":"t","user":{"id":"u""", "userId missing in response")]
     [InlineData(200, """{"access_token":"t","user":{"id":"\ud800"}}""", "userId missing in response")]

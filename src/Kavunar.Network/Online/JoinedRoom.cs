@@ -263,8 +263,13 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPl
         }
 
         EmitGameStarted(seed, hostName);
-        IsCatchingUp = false;
-        Announce(_seatIndex);
+
+        // Only a device that came back has kept its seat to itself until now.
+        if (IsCatchingUp)
+        {
+            IsCatchingUp = false;
+            Announce(_seatIndex);
+        }
     }
 
     private void SynthesizePlayerJoinedFromPresence()

@@ -32,7 +32,7 @@ internal sealed class MoveLog
 
         // Two queues, so that a chat line which cannot be stored never holds up the game. A move made just before
         // the player leaves is still stored, or the player who comes back would not find it in the log.
-        _moves = new MoveOutbox(context.Lifetime.Outlasting(LeavingFlushMs), StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال حرکت آنلاین انجام نشد.");
+        _moves = new MoveOutbox(context.Lifetime.Outlasting(LeavingFlushMs), StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال حرکت آنلاین انجام نشد.", () => _moveSequence--);
         _chat = new MoveOutbox(context.Lifetime, StoreAsync, Broadcast, context.Events.EnqueueError, "ارسال پیام انجام نشد.");
 
         void Broadcast(RoomMoveRow row)

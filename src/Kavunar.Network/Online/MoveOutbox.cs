@@ -7,7 +7,11 @@ namespace Kavunar.Network.Online;
 /// the backend refuses for good is reported and given up, so that it holds back none of the rows after it.
 /// </summary>
 /// <param name="refusedText">The error that a row refused for good becomes.</param>
-internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpReply>> store, Action<RoomMoveRow> broadcast, Action<string> report, string refusedText)
+/// <param name="numberFreed">
+/// Set where rows are numbered one after another: told that a row given up has handed its number to the rows after
+/// it. Receivers wait at a gap in the numbers, and no copy fills a gap left by a row that nobody stored.
+/// </param>
+internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpReply>> store, Action<RoomMoveRow> broadcast, Action<string> report, string refusedText, Action? numberFreed = null)
 {
     private const int FirstRetryMs = 500;
     private const int LongestRetryMs = 4000;
@@ -15,7 +19,7 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
     /// <summary>How long a row refused for want of a valid token waits for the account to renew it.</summary>
     private const int RenewalPatienceMs = 300_000;
 
-    private readonly Queue<RoomMoveRow> _waiting = [];
+    private Queue<RoomMoveRow> _waiting = [];
 
     /// <summary>A row is on its way to the backend.</summary>
     public bool IsSending => _waiting.Count > 0 && !lifetime.IsOver;
@@ -47,9 +51,19 @@ internal sealed class MoveOutbox(Lifetime lifetime, Func<RoomMoveRow, Task<HttpR
             if (reply.IsSuccess || IsStoredAlready(reply))
                 broadcast(row);
             else if (IsRefusedForGood(reply) && !lifetime.IsOver)
-                report(refusedText);
+                GiveUp(row);
             _waiting.Dequeue();
         }
+    }
+
+    private void GiveUp(RoomMoveRow row)
+    {
+        report(refusedText);
+        if (numberFreed is null)
+            return;
+
+        _waiting = new Queue<RoomMoveRow>(_waiting.Select(later => later.Sequence > row.Sequence ? later with { Sequence = later.Sequence - 1 } : later));
+        numberFreed();
     }
 
     /// <summary>A token that ran out is renewed by the account a moment later, and the row goes again with the new one.</summary>

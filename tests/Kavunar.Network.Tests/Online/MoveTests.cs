@@ -73,7 +73,10 @@ public sealed class MoveTests : SimulatedRooms
         _guest.Room.SendMove("later");
         Run(3);
 
-        Assert.Equal(["refused", "next", "later"], _host.Texts(RemoteMove));
+        // A row that nobody stored is played nowhere else, and the rows after it take its number, so that no
+        // device waits at the gap; the last one comes from the log alone.
+        string[] played = isError ? ["next", "later"] : ["refused", "next", "later"];
+        Assert.Equal(played.Select((move, i) => ((string?)move, i + 1)), _host.Of(RemoteMove).Select(e => (e.Message, e.MoveSequence)));
         Assert.Equal(isError ? ["ارسال حرکت آنلاین انجام نشد."] : [], _guest.Texts(Error));
         Assert.Equal(attempts, refusals);
     }
@@ -92,7 +95,7 @@ public sealed class MoveTests : SimulatedRooms
         _host.LoseFramesWith("kind");
         _guest.Room.SendMove("later");
         Run(3);
-        Assert.Equal(["stale", "next", "later"], _host.Texts(RemoteMove));
+        Assert.Equal([("next", 1), ("later", 2)], _host.Of(RemoteMove).Select(e => (e.Message, e.MoveSequence)));
     }
 
     [Fact]

@@ -45,7 +45,15 @@ public abstract class Party(RoomTransportKind kind, int seed) : IDisposable
         Crash(number);
         player.Dispose();
         var setup = new AppSetup { Seed = (seed * Names.Length) + number, ReturningPlayer = null, Store = player.Store };
-        return _players[number] = World.Launch(Connect(Customize(number, setup), number));
+        var relaunched = _players[number] = World.Launch(Connect(Customize(number, setup), number));
+
+        // The stored session is renewed with the backend before the home screen opens; when no answer comes, the
+        // sign-in choice opens instead, and the player goes on as the guest it was.
+        Until(() => relaunched.IsOnHomeScreen || relaunched.IsOnSignInChoice, "the home screen after the relaunch");
+        if (relaunched.IsOnSignInChoice)
+            relaunched.ContinueAsGuest();
+        Until(() => relaunched.IsOnHomeScreen, "the home screen after the relaunch");
+        return relaunched;
     }
 
     /// <summary>Adds the host and waits until the room is up.</summary>

@@ -47,7 +47,11 @@ public sealed record AppSetup
         {
             settings.SavePlayerName(ReturningPlayer);
             store.SetInt(PrefKeys.OnboardingCompletedPrefKey, 1);
-            store.SetString("Kavunar.AuthUserId", FormattableString.Invariant($"player-{Seed}"));
+            // A guest whom no backend signed up plays under an id of its own making.
+            var guestId = FormattableString.Invariant($"player-{Seed}");
+            store.SetString("Kavunar.AuthUserId", guestId);
+            if (!store.HasKey(PrefKeys.GuestIdPrefKey))
+                store.SetString(PrefKeys.GuestIdPrefKey, guestId);
         }
 
         return store;

@@ -126,6 +126,32 @@ public sealed class ReturnTests
     }
 
     [Fact]
+    public void AGuestRelaunchedWhileTheBackendIsAwayGoesOnAsItselfAndComesBack()
+    {
+        using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 2);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Host].IsMyTurn);
+        var playerId = party.Guest.Store.GetString("Kavunar.AuthUserId");
+
+        // The session cannot be renewed at the launch, so the sign-in choice opens, and the guest goes on from there;
+        // nor at the first tries to join, when a new session would give the seat to a stranger.
+        party.Network.TakeBackendAway(20);
+        var guest = party.Relaunch(party.Guest);
+        var faults = 0;
+        party.DeviceOf(guest).Intercept = (call, serve) =>
+            call.Url.Contains("grant_type=refresh_token", StringComparison.Ordinal) && faults++ < 2 ? HttpReply.Of(502, "<html>Bad gateway</html>") : serve();
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Join(guest);
+        party.Until(() => new ChaharBargPlayer(guest).SeesTable && !party.Host.SeesPauseNotice, "the guest back at its table");
+
+        Assert.Equal(playerId, guest.Store.GetString("Kavunar.AuthUserId"));
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Host].Table, back[guest].Table);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+    }
+
+    [Fact]
     public void AGameThatEndedBeforeTheCrashIsCountedOnce()
     {
         using var party = PartyOver(RoomTransportKind.Online);

@@ -34,8 +34,11 @@ internal sealed class OnlineAccount : IOnlineAccount
     private async Task<OnlineSession?> SignInAsync()
     {
         var localId = _auth.CurrentUserId;
-        await RunAsync(_auth.GetSessionAsync(_ => { }));
-        if (Current is null)
+        var restored = AuthResult.Failure(null);
+        await RunAsync(_auth.GetSessionAsync(result => restored = result));
+
+        // A stored session that got no answer is still the player's: a new one would give its seat and its name to a stranger.
+        if (Current is null && !restored.IsUnanswered)
             await RunAsync(_auth.SignInAnonAsync(_ => { }));
         if (Current is null)
             _auth.SetLocalUserId(localId);
