@@ -105,6 +105,38 @@ public sealed class ReturnTests
         Assert.DoesNotContain(back.Messages, message => message.Contains("دریافتی", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A match of many hands gives a replay longer than any live backlog: every line of it must be played, the
+    /// guest's own among them, or the guest goes on tricks or hands behind its host.
+    /// </summary>
+    [Fact]
+    public void ALongHokmMatchOnTheSimulatedSocketsIsReplayedWholeToAGuestBackFromACut()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.World.FrameSeconds = 0.2;
+        party.Start(GameSelection.Hokm, 2);
+        var players = HokmPlayers(party);
+        players.ForEach(player => player.StartsNewMatch = true);
+        PlayHokmUntil(party, players, () => players[1].Played.Count >= 150 && players[1].Step == HokmStep.Board && players[1].IsMyTurn);
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        players = HokmPlayers(party);
+
+        // The replay passes through hands of the same number in earlier matches, so only the whole standing tells.
+        party.Until(
+            () => players[1].Step == HokmStep.Board && players[1].Standing.FromHostsSide(1) == players[0].Standing && !party.Host.SeesPauseNotice,
+            "the guest caught up with its host");
+        Assert.Equal(players[0].Hand.Count, players[1].Hand.Count);
+
+        PlayHokmUntil(party, players, () => players.TrueForAll(player => player.Step == HokmStep.MatchResult));
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {
