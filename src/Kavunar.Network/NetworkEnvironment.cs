@@ -10,6 +10,9 @@ namespace Kavunar.Network;
 /// <param name="GetVariable">Looks up an environment variable.</param>
 public sealed record NetworkEnvironment(IWebSocketFactory WebSockets, LanAddresses Lan, Random Random, Func<string, string?> GetVariable)
 {
+    /// <summary>The sockets of local rooms, which meet at <see cref="Lan"/>'s addresses.</summary>
+    public ILanSockets LanSockets { get; init; } = new SystemLanSockets();
+
     public static NetworkEnvironment Real() =>
         new(new SystemWebSocketFactory(), LanAddresses.Real(), Random.Shared, Environment.GetEnvironmentVariable);
 

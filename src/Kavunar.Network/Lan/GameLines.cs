@@ -27,7 +27,7 @@ internal sealed class GameLines
     /// Sends the moves before the start, which is how the guest tells them from live play: no move comes before a
     /// start otherwise. The guest then opens the game with every move so far already in hand.
     /// </summary>
-    public void Replay(LineConnection guest)
+    public void Replay(ILineConnection guest)
     {
         if (_start is not { } start)
             return;

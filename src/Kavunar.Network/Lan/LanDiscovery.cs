@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Kavunar.Network.Lan;
@@ -12,7 +11,7 @@ internal static class LanDiscovery
     private const int SearchTimeoutMs = 1800;
 
     /// <summary>Waits for one datagram, and answers it when it asks for this room.</summary>
-    public static async Task AnswerAsync(UdpClient responder, RoomInfo room)
+    public static async Task AnswerAsync(ILanDatagrams responder, RoomInfo room)
     {
         var query = await responder.ReceiveAsync();
         if (Encoding.UTF8.GetString(query.Buffer) == LanDiscoveryQueryPrefix + room.Code)
@@ -20,13 +19,14 @@ internal static class LanDiscovery
     }
 
     /// <returns>The room, or why there is none.</returns>
-    public static async Task<(RoomInfo? Room, string Failure)> SearchAsync(Lifetime parent, LanAddresses addresses, string code)
+    public static async Task<(RoomInfo? Room, string Failure)> SearchAsync(Lifetime parent, NetworkEnvironment network, string code)
     {
         using var search = parent.CreateChild();
         search.After(SearchTimeoutMs, search.Dispose);
         try
         {
-            var socket = search.Own(new UdpClient(new IPEndPoint(addresses.Bind, 0)) { EnableBroadcast = true });
+            var addresses = network.Lan;
+            var socket = search.Own(network.LanSockets.OpenDatagrams(new IPEndPoint(addresses.Bind, 0)));
             await socket.SendAsync(Encoding.UTF8.GetBytes(LanDiscoveryQueryPrefix + code), new IPEndPoint(addresses.Broadcast, addresses.Port));
             var reply = await socket.ReceiveAsync();
             return Encoding.UTF8.GetString(reply.Buffer).After(LanDiscoveryReplyPrefix) is { } payload

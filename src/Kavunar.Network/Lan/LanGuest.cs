@@ -1,22 +1,22 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Kavunar.Network.Lan;
 
 /// <summary>The guest of a local room: it finds the host, connects, and turns the host's lines into events.</summary>
-internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string joinLine) : ILanRole
+internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, NetworkEnvironment network, SentMoves sent, string joinLine) : ILanRole
 {
     private const string ConnectionFailed = "اتصال به اتاق ممکن نشد.\nمطمئن شوید هر دو گوشی به یک Wi-Fi متصل هستند.";
 
-    private LineConnection? _host;
+    private readonly List<string> _replayed = [];
+    private ILineConnection? _host;
     private bool _hostIsGone;
     private bool _hasStarted;
 
     public RoomInfo? Room { get; private set; }
 
-    public void Search(LanAddresses addresses, string code) => lifetime.Run(async () =>
+    public void Search(string code) => lifetime.Run(async () =>
     {
-        var (found, failure) = await LanDiscovery.SearchAsync(lifetime, addresses, code);
+        var (found, failure) = await LanDiscovery.SearchAsync(lifetime, network, code);
         if (found is null)
             events.EnqueueError("اتاق پیدا نشد: " + failure);
         else if (!lifetime.IsOver)
@@ -25,14 +25,15 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
 
     public void Join(RoomInfo info) => lifetime.Run(async () =>
     {
-        if (await ConnectAsync(info) is { } socket)
-            await ListenAsync(socket);
+        if (await ConnectAsync(info) is { } connection)
+            await ListenAsync(connection);
         else
             events.EnqueueError(ConnectionFailed);
     });
 
     public void Send(string line)
     {
+        sent.Keep(line);
         if (!_hostIsGone)
         {
             _host?.Send(line);
@@ -46,29 +47,29 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
 
     public void Dispose() => lifetime.Dispose();
 
-    private async Task<Socket?> ConnectAsync(RoomInfo info)
+    private async Task<ILineConnection?> ConnectAsync(RoomInfo info)
     {
         if (!IPAddress.TryParse(info.IpAddress, out var address) || info.Port is < 1 or > IPEndPoint.MaxPort)
             return null;
 
-        Socket? socket = null;
         try
         {
-            socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            await socket.ConnectAsync(address, info.Port, lifetime.Token);
-            lifetime.Token.ThrowIfCancellationRequested();
-            return socket;
+            var connection = await network.LanSockets.ConnectAsync(new IPEndPoint(address, info.Port), lifetime.Token);
+            if (!lifetime.IsOver)
+                return connection;
+
+            connection.Dispose();
+            return null;
         }
         catch (Exception e) when (LineConnection.IsSocketFailure(e))
         {
-            socket?.Dispose();
             return null;
         }
     }
 
-    private async Task ListenAsync(Socket socket)
+    private async Task ListenAsync(ILineConnection opened)
     {
-        using var connection = _host = lifetime.Own(new LineConnection(socket));
+        using var connection = _host = lifetime.Own(opened);
         connection.Send(joinLine);
         while (await connection.ReadLineAsync() is { } line)
             Handle(line);
@@ -86,7 +87,9 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
         if (LanLineMessage.ReadMove(line, RoomInfo.HostSeat) is { } move)
         {
             // Moves before a start are the game in play, which the host sends to a guest who comes back. It relays them, so they name no sender.
-            events.Enqueue(_hasStarted ? move : move with { SenderSeat = RoomEvent.NoSeat, IsReplay = true });
+            if (!_hasStarted)
+                _replayed.Add(line);
+            events.Enqueue(_hasStarted ? move : AsReplay(move));
         }
         else if (LanLineMessage.ReadWelcome(line) is var (room, hostName, avatar))
         {
@@ -95,9 +98,26 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, string 
         }
         else if (LanLineMessage.ReadStart(line) is var (seed, gameType))
         {
+            if (_hasStarted)
+                sent.Begin(seed);
+            else
+                Resend(sent.Unheard(seed, _replayed));
             _hasStarted = true;
             Room?.GameType = gameType.UnlessBlank() ?? Room.GameType;
             events.Enqueue(new RoomEvent(RoomEventType.GameStarted, RoomTexts.GameStarted, Room, Seed: seed, SeatIndex: ILanRole.GuestSeat));
         }
     }
+
+    /// <summary>The host waits for these, as the guest's own replay needs them before the game opens.</summary>
+    private void Resend(List<string> unheard)
+    {
+        foreach (var line in unheard)
+        {
+            _host?.Send(line);
+            if (LanLineMessage.ReadMove(line, ILanRole.GuestSeat) is { } move)
+                events.Enqueue(AsReplay(move));
+        }
+    }
+
+    private static RoomEvent AsReplay(RoomEvent move) => move with { SenderSeat = RoomEvent.NoSeat, IsReplay = true };
 }

@@ -15,20 +15,20 @@ internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo
     private const int RetryDelayMs = 1000;
 
     private readonly GameLines _game = new();
-    private LineConnection? _guest;
+    private ILineConnection? _guest;
     private string? _guestId;
     private string? _lostGuestId;
 
     public RoomInfo? Room => lifetime.IsOver ? null : room;
 
-    public void Open(LanAddresses addresses)
+    public void Open(NetworkEnvironment network)
     {
         var failure = ListenerFailed;
         try
         {
-            var listener = Listen(addresses);
+            var listener = Listen(network);
             failure = DiscoveryFailed;
-            var responder = lifetime.Own(new UdpClient(new IPEndPoint(addresses.Bind, addresses.Port)) { EnableBroadcast = true });
+            var responder = lifetime.Own(network.LanSockets.OpenDatagrams(new IPEndPoint(network.Lan.Bind, network.Lan.Port)));
             events.Enqueue(new RoomEvent(RoomEventType.HostStarted, "اتاق ساخته شد", room));
             KeepServing(() => AcceptAsync(listener), ListenerFailed);
             KeepServing(() => LanDiscovery.AnswerAsync(responder, room), DiscoveryFailed);
@@ -57,13 +57,11 @@ internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo
 
     public void Dispose() => lifetime.Dispose();
 
-    private Socket Listen(LanAddresses addresses)
+    private ILanListener Listen(NetworkEnvironment network)
     {
-        room.IpAddress = addresses.FindAdvertised().ToString();
-        var listener = lifetime.Own(new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp));
-        listener.Bind(new IPEndPoint(addresses.Bind, 0));
-        listener.Listen();
-        room.Port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        room.IpAddress = network.Lan.FindAdvertised().ToString();
+        var listener = lifetime.Own(network.LanSockets.Listen(network.Lan.Bind));
+        room.Port = listener.Port;
         return listener;
     }
 
@@ -83,17 +81,17 @@ internal sealed class LanHost(Lifetime lifetime, RoomEventQueue events, RoomInfo
         }
     });
 
-    private async Task AcceptAsync(Socket listener)
+    private async Task AcceptAsync(ILanListener listener)
     {
-        var socket = await listener.AcceptAsync();
-        lifetime.Run(() => ServeAsync(socket));
+        var connection = await listener.AcceptAsync();
+        lifetime.Run(() => ServeAsync(connection));
     }
 
-    private async Task ServeAsync(Socket socket)
+    private async Task ServeAsync(ILineConnection accepted)
     {
-        var address = socket.RemoteEndPoint?.ToString() ?? "lan";
+        var address = accepted.RemoteAddress;
         using var visit = lifetime.CreateChild();
-        var connection = visit.Own(new LineConnection(socket));
+        var connection = visit.Own(accepted);
         var (name, guestAvatar, guestId) = LanLineMessage.ReadJoin(await connection.ReadLineAsync());
         if (visit.IsOver || _guest is not null)
             return;

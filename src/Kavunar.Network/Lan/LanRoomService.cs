@@ -5,6 +5,7 @@ namespace Kavunar.Network.Lan;
 /// <summary>Rooms for two on the local network. One device hosts and the other connects to it; there is no server.</summary>
 public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : IRoomTransport
 {
+    private readonly SentMoves _sent = new();
     private RoomEventQueue _events = new(loop);
     private LanHost? _host;
     private LanGuest? _guest;
@@ -36,11 +37,11 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
         Stop();
         var room = new RoomInfo { Code = code, Seed = seed, PlayerCount = playerCount };
         var host = _host = new LanHost(new Lifetime(loop), _events, room, hostName, () => _avatar);
-        host.Open(network.Lan);
+        host.Open(network);
         return room;
     }
 
-    public void JoinByCode(string code, string? playerName) => BecomeGuest(playerName).Search(network.Lan, code);
+    public void JoinByCode(string code, string? playerName) => BecomeGuest(playerName).Search(code);
 
     public void JoinByQrPayload(string? payload, string? playerName)
     {
@@ -74,6 +75,6 @@ public sealed class LanRoomService(MainLoop loop, NetworkEnvironment network) : 
     private LanGuest BecomeGuest(string? playerName)
     {
         _guest?.Dispose();
-        return _guest = new LanGuest(new Lifetime(loop), _events, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
+        return _guest = new LanGuest(new Lifetime(loop), _events, network, _sent, LanLineMessage.Join(playerName, _avatar, _playerId ??= network.NewPlayerId()));
     }
 }

@@ -4,9 +4,9 @@ using System.Text;
 namespace Kavunar.Network.Lan;
 
 /// <summary>A TCP connection as lines of UTF-8 text, read and written off the main thread.</summary>
-internal sealed class LineConnection : IDisposable
+internal sealed class LineConnection : ILineConnection
 {
-    public const int MaxLineBytes = 64 * 1024;
+    public const int MaxLineBytes = ILineConnection.MaxLineBytes;
 
     private static readonly TimeSpan FlushTime = TimeSpan.FromSeconds(2);
 
@@ -19,20 +19,22 @@ internal sealed class LineConnection : IDisposable
     public LineConnection(Socket socket)
     {
         _socket = socket;
+        RemoteAddress = socket.RemoteEndPoint?.ToString() ?? "lan";
         _aborted.Token.Register(socket.Dispose);
         _ = Task.Run(() => PumpAsync(ReadLinesAsync));
         _ = Task.Run(() => PumpAsync(WriteLinesAsync));
     }
+
+    public string RemoteAddress { get; }
 
     /// <summary>After the last line: whether the peer closed the connection, as against its breaking.</summary>
     public bool EndedInOrder => _endedInOrder;
 
     public static bool IsSocketFailure(Exception e) => e is SocketException or IOException or ObjectDisposedException or OperationCanceledException;
 
-    /// <returns>The next line that is neither empty nor too long, or null after the last.</returns>
     public Task<string?> ReadLineAsync() => _pipes.ReceiveAsync();
 
-    /// <summary>Never waits. A peer that has stopped reading loses the connection once the backlog is full.</summary>
+    /// <summary>A peer that has stopped reading loses the connection once the backlog is full.</summary>
     public void Send(string line)
     {
         if (!_pipes.TrySend(line))

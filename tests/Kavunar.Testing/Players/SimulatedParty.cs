@@ -4,15 +4,15 @@ using Kavunar.Testing.Windowless;
 
 namespace Kavunar.Testing.Players;
 
-/// <summary>Players who meet online on the simulated network. Everything that happens follows from the seed.</summary>
+/// <summary>Players who meet on the simulated network, online or on its LAN. Everything that happens follows from the seed.</summary>
 public sealed class SimulatedParty : Party
 {
     private const double PatienceSeconds = 3600;
 
     private readonly List<SimulatedDevice> _devices = [];
 
-    public SimulatedParty(int seed = 1)
-        : base(RoomTransportKind.Online, seed) => Network = new SimulatedNetwork(World.Clock, seed);
+    public SimulatedParty(int seed = 1, RoomTransportKind kind = RoomTransportKind.Online)
+        : base(kind, seed) => Network = new SimulatedNetwork(World.Clock, seed);
 
     public SimulatedNetwork Network { get; }
 
@@ -33,7 +33,7 @@ public sealed class SimulatedParty : Party
             _devices[number] = device;
         else
             _devices.Add(device);
-        return setup with { Http = device, WebSockets = device };
+        return setup with { Http = device, WebSockets = device, Lan = device.Lan, LanSockets = device };
     }
 
     protected override void Crash(int number) => _devices[number].CutSockets(deviceNotices: false);

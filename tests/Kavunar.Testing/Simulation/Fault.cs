@@ -11,4 +11,5 @@ public enum Fault
     SocketCut,
     DeviceAway,
     BackendAway,
+    DatagramLost,
 }

@@ -24,6 +24,9 @@ public sealed record NetworkFaults
     /// <summary>The chance that a request fails after it took effect.</summary>
     public double ReplyLost { get; init; }
 
+    /// <summary>The chance that a datagram on the LAN, or one copy of a broadcast, never arrives.</summary>
+    public double DatagramLost { get; init; }
+
     /// <summary>For each device.</summary>
     public double SocketCutPerSecond { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Net;
 using Kavunar.Backend;
 using Kavunar.Network;
 using Kavunar.Network.Lan;
@@ -6,22 +7,31 @@ using Kavunar.Platform.Devices;
 
 namespace Kavunar.Testing.Simulation;
 
-/// <summary>One device's way to the simulated backend, which answers at the game's default address.</summary>
-public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
+/// <summary>One device's way to the simulated backend, which answers at the game's default address, and to the others on the simulated LAN.</summary>
+public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory, ILanSockets
 {
     private readonly SimulatedNetwork _network;
     private readonly List<SimulatedSocket> _sockets = [];
+    private readonly List<SimulatedLineConnection> _lines = [];
     private bool _isOffline;
 
-    internal SimulatedDevice(SimulatedNetwork network)
+    internal SimulatedDevice(SimulatedNetwork network, int number)
     {
         _network = network;
-        Environment = new NetworkEnvironment(this, LanAddresses.Loopback(LanAddresses.DiscoveryPort), new Random(network.Random.Next()), _ => null);
+        Address = SimulatedLan.AddressOf(number);
+        Lan = new LanAddresses(Address, SimulatedLan.Broadcast, () => Address, LanAddresses.DiscoveryPort);
+        Environment = new NetworkEnvironment(this, Lan, new Random(network.Random.Next()), _ => null) { LanSockets = this };
     }
 
     public event Action<HttpCall>? RequestSent;
 
     public event Action<string>? FrameSent;
+
+    /// <summary>The device's own address on the simulated LAN.</summary>
+    public IPAddress Address { get; }
+
+    /// <summary>Where the device's local rooms listen and search.</summary>
+    public LanAddresses Lan { get; }
 
     /// <summary>What the device's transports are given, beside the device itself as their HTTP client.</summary>
     public NetworkEnvironment Environment { get; }
@@ -50,13 +60,25 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
     /// <summary>The sockets that the device has made and not yet disposed.</summary>
     public int OpenSocketCount => _sockets.Count;
 
+    /// <summary>The LAN connections that the device has open.</summary>
+    public int OpenLineCount => _lines.Count;
+
     internal bool CanReachBackend => !_isOffline && !_network.IsBackendAway;
 
-    /// <summary>An end that does not notice the cut finds out only by the silence.</summary>
+    /// <summary>An end that does not notice the cut finds out only by the silence. On the LAN the peer stands for the backend.</summary>
     public void CutSockets(bool deviceNotices = true, bool backendNotices = true)
     {
         foreach (var socket in _sockets)
             socket.Cut(deviceNotices, backendNotices);
+        foreach (var line in _lines.ToList())
+            line.Cut(deviceNotices, backendNotices);
+    }
+
+    /// <summary>What an outage of the backend breaks; the LAN is not its.</summary>
+    internal void CutBackendSockets()
+    {
+        foreach (var socket in _sockets)
+            socket.Cut(deviceNotices: true, backendNotices: true);
     }
 
     /// <summary>Hands the device a frame as if the backend had sent it.</summary>
@@ -67,6 +89,12 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
         _sockets.Add(new SimulatedSocket(_network, this));
         return _sockets[^1];
     }
+
+    public ILanListener Listen(IPAddress bind) => _network.Lan.Listen(this, bind);
+
+    public Task<ILineConnection> ConnectAsync(IPEndPoint host, CancellationToken cancellation) => _network.Lan.ConnectAsync(this, host, cancellation);
+
+    public ILanDatagrams OpenDatagrams(IPEndPoint bind) => _network.Lan.OpenDatagrams(this, bind);
 
     public Task<HttpReply> SendAsync(HttpCall call, CancellationToken cancellation = default)
     {
@@ -94,6 +122,10 @@ public sealed class SimulatedDevice : IHttpClient, IWebSocketFactory
     internal void OnFrameSent(string frame) => FrameSent?.Invoke(frame);
 
     internal void Forget(SimulatedSocket socket) => _sockets.Remove(socket);
+
+    internal void Track(SimulatedLineConnection line) => _lines.Add(line);
+
+    internal void Forget(SimulatedLineConnection line) => _lines.Remove(line);
 
     /// <returns>Null when nothing comes back at all.</returns>
     private HttpReply? Exchange(HttpCall call)

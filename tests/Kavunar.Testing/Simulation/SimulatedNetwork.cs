@@ -3,7 +3,7 @@ using Kavunar.Backend;
 namespace Kavunar.Testing.Simulation;
 
 /// <summary>
-/// The real backend's logic, in memory, and the devices that reach it. Everything happens on the clock's timers and
+/// The real backend's logic, in memory, the devices that reach it, and the LAN between them. Everything happens on the clock's timers and
 /// on the thread that advances the clock, and every fault comes from the seed, so a run can be repeated exactly.
 /// </summary>
 public sealed class SimulatedNetwork : IDisposable
@@ -19,6 +19,7 @@ public sealed class SimulatedNetwork : IDisposable
         Clock = clock;
         Random = new Random(seed);
         Backend = new BackendService(new BackendOptions(), clock);
+        Lan = new SimulatedLan(this);
         _everySecond = clock.CreateTimer(_ => PassSecond(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
@@ -32,13 +33,15 @@ public sealed class SimulatedNetwork : IDisposable
 
     public bool IsBackendAway => Clock.GetTimestamp() < _backAt;
 
+    internal SimulatedLan Lan { get; }
+
     internal ManualClock Clock { get; }
 
     internal Random Random { get; }
 
     public SimulatedDevice AddDevice()
     {
-        _devices.Add(new SimulatedDevice(this));
+        _devices.Add(new SimulatedDevice(this, _devices.Count));
         return _devices[^1];
     }
 
@@ -47,7 +50,7 @@ public sealed class SimulatedNetwork : IDisposable
     {
         _backAt = Clock.GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
         foreach (var device in _devices)
-            device.CutSockets();
+            device.CutBackendSockets();
     }
 
     public void Dispose()

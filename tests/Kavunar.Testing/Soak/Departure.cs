@@ -1,3 +1,5 @@
+using Kavunar.Network;
+
 namespace Kavunar.Testing.Soak;
 
 /// <summary>How a player drops out of a soak's game.</summary>
@@ -32,7 +34,8 @@ public sealed record Departure(DepartureWay Way, int Seat, int AfterMoves, doubl
         _ => "host leaving",
     };
 
-    public static Departure? Pick(Random random, int playerCount, bool isHokm)
+    /// <summary>A LAN room lives on its host's device, so only its guest is started again.</summary>
+    public static Departure? Pick(Random random, int playerCount, bool isHokm, RoomTransportKind transport)
     {
         if (random.Chance(0.5))
             return null;
@@ -41,6 +44,7 @@ public sealed record Departure(DepartureWay Way, int Seat, int AfterMoves, doubl
         var seat = way switch
         {
             DepartureWay.HostLeaves => 0,
+            DepartureWay.Relaunch when transport == RoomTransportKind.Local => 1,
             DepartureWay.Relaunch => random.Next(playerCount),
             _ => 1 + random.Next(playerCount - 1),
         };

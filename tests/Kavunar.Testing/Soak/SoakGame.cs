@@ -5,7 +5,7 @@ using Kavunar.UI.Frame.Players;
 
 namespace Kavunar.Testing.Soak;
 
-/// <summary>Whole apps that meet in an online room and play by taps, on a network that fails from the first request to the last.</summary>
+/// <summary>Whole apps that meet in a room, online or on the LAN, and play by taps, on a network that fails from the first request to the last.</summary>
 public sealed class SoakGame : IDisposable
 {
     /// <summary>After so long without a card no new fault begins, or the next reconnect would free a game that is stuck.</summary>
@@ -30,13 +30,13 @@ public sealed class SoakGame : IDisposable
     {
         var random = _random = new Random(_seed = seed);
         _plan = SoakPlan.Pick(seed, random);
-        _party = new SimulatedParty(random.Next(1 << 24)) { Customize = (number, setup) => setup with { Preferences = _plan.Preferences[number] } };
+        _party = new SimulatedParty(random.Next(1 << 24), _plan.Transport) { Customize = (number, setup) => setup with { Preferences = _plan.Preferences[number] } };
         while (_party.Players.Count < _plan.PlayerCount)
             _party.AddPlayer();
 
         var lobby = _lobby = new SoakLobby(_party.Host, _plan);
         _table = _plan.IsHokm ? new HokmSoak(_party.Players, random) : new ChaharBargSoak(_party.Players, random);
-        _players = [.. _party.Players.Select(app => new SoakPlayer(app, lobby, _table, random))];
+        _players = [.. _party.Players.Select(app => new SoakPlayer(app, lobby, _table, random) { IsLanGuest = _plan.IsLan && app != _party.Host })];
         _party.Network.Faults = _plan.Faults;
         _party.World.FrameSeconds = _plan.FrameSeconds;
         _party.World.Stepped += Watch;
@@ -94,7 +94,7 @@ public sealed class SoakGame : IDisposable
         {
             var back = _party.Relaunch(leaver.App);
             _table.Replace(leaver.App, back);
-            (_players[departure.Seat] = new SoakPlayer(back, _lobby, _table, _random)).StayAway(departure.AwaySeconds);
+            (_players[departure.Seat] = new SoakPlayer(back, _lobby, _table, _random) { IsLanGuest = leaver.IsLanGuest }).StayAway(departure.AwaySeconds);
             return;
         }
 
@@ -127,5 +127,5 @@ public sealed class SoakGame : IDisposable
     }
 
     private SoakOutcome Outcome(bool passed, string report) =>
-        new(_seed, _plan.Kind, passed, report, _table.Moves, _players.Sum(player => player.PausesSeen), _party.World.Now, _party.Network.Injected, _plan.Departure?.Name);
+        new(_seed, _plan.Kind, passed, report, _table.Moves, _players.Sum(player => player.PausesSeen), _party.World.Now, _party.Network.Injected, _plan.Departure?.Name, _plan.IsLan);
 }

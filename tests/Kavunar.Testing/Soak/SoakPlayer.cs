@@ -29,6 +29,9 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
 
     public int PausesSeen { get; private set; }
 
+    /// <summary>A LAN guest that has lost its host goes back to the lobby and joins by the code again.</summary>
+    public bool IsLanGuest { get; init; }
+
     private double Now => app.World.Now;
 
     public void Attend()
@@ -58,6 +61,12 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
     /// <summary>The player has just left the table, and starts to find the way back after a while.</summary>
     public void StayAway(double seconds) => (_isAtTable, _hasThought, BusyUntil) = (false, false, Now + seconds);
 
+    private void GoBackToTheLobby()
+    {
+        app.Tap("بازگشت به لابی");
+        _isAtTable = false;
+    }
+
     private double Think(Touch touch) => random.UpTo(random.Chance(touch.Lingering) ? LongestThoughtSeconds : _quickThoughtSeconds);
 
     private Touch? NextTouch()
@@ -68,6 +77,8 @@ internal sealed class SoakPlayer(TestApp app, SoakLobby lobby, ISoakTable table,
             return new Touch(() => app.DismissNotice());
         if (GivesUp)
             return null;
+        if (IsLanGuest && app.SeesPauseNotice)
+            return new Touch(GoBackToTheLobby);
         if (app.SeesPauseNotice || app.Message is not null)
             return new Touch(() => app.DismissNotice());
 

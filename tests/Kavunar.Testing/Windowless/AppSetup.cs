@@ -30,6 +30,8 @@ public sealed record AppSetup
     /// <summary>Apps that are to meet in a local room share one loopback network.</summary>
     public LanAddresses Lan { get; init; } = LanAddresses.Loopback(port: 0);
 
+    public ILanSockets LanSockets { get; init; } = new SystemLanSockets();
+
     public IReadOnlyDictionary<string, string> Variables { get; init; } = new Dictionary<string, string>();
 
     public IFrameMeter? Meter { get; init; }

@@ -33,7 +33,7 @@ public sealed class TestApp : IDisposable
             Store = Store,
             Assets = setup.Assets,
             Http = setup.Http,
-            Network = new NetworkEnvironment(setup.WebSockets, setup.Lan, new Random(random.Next()), setup.Variables.GetValueOrDefault),
+            Network = new NetworkEnvironment(setup.WebSockets, setup.Lan, new Random(random.Next()), setup.Variables.GetValueOrDefault) { LanSockets = setup.LanSockets },
             Audio = Audio,
             Camera = Camera,
             Clipboard = Clipboard,

@@ -77,6 +77,66 @@ public sealed class ReturnTests
         Assert.Equal(1, new StatsTracker(guest.Store).GamesPlayed);
     }
 
+    /// <summary>Neither end hears of the cut until its probes fail, so the guest's card goes into a dead connection.</summary>
+    [Fact]
+    public void ALanGameOnTheSimulatedSocketsOutlivesACutAndTheGuestsReturn()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 2);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        Assert.NotNull(table[party.Guest].PlayTurn());
+        var (hand, tableAfter) = (table[party.Guest].Hand, table[party.Guest].Table);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        party.Until(() => new ChaharBargPlayer(party.Guest).SeesTable && !party.Host.SeesPauseNotice, "the guest back at its table");
+
+        var back = new ChaharBargRoomPlay(party);
+        party.Until(() => back[party.Host].Table.SequenceEqual(tableAfter), "the guest's card, which the host never had, on the host's table");
+        Assert.Equal(tableAfter, back[party.Guest].Table);
+        Assert.Equal(hand, back[party.Guest].Hand);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        Assert.Equal(1, party.DeviceOf(party.Guest).OpenLineCount);
+        Assert.DoesNotContain(back.Messages, message => message.Contains("دریافتی", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A match of many hands gives a replay longer than any live backlog: every line of it must be played, the
+    /// guest's own among them, or the guest goes on tricks or hands behind its host.
+    /// </summary>
+    [Fact]
+    public void ALongHokmMatchOnTheSimulatedSocketsIsReplayedWholeToAGuestBackFromACut()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.World.FrameSeconds = 0.2;
+        party.Start(GameSelection.Hokm, 2);
+        var players = HokmPlayers(party);
+        players.ForEach(player => player.StartsNewMatch = true);
+        PlayHokmUntil(party, players, () => players[1].Played.Count >= 150 && players[1].Step == HokmStep.Board && players[1].IsMyTurn);
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        party.Until(() => party.Host.SeesPauseNotice, "the host's pause");
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        players = HokmPlayers(party);
+
+        // The replay passes through hands of the same number in earlier matches, so only the whole standing tells.
+        party.Until(
+            () => players[1].Step == HokmStep.Board && players[1].Standing.FromHostsSide(1) == players[0].Standing && !party.Host.SeesPauseNotice,
+            "the guest caught up with its host");
+        Assert.Equal(players[0].Hand.Count, players[1].Hand.Count);
+
+        PlayHokmUntil(party, players, () => players.TrueForAll(player => player.Step == HokmStep.MatchResult));
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {

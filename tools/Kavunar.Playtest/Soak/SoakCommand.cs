@@ -53,13 +53,14 @@ internal static class SoakCommand
         foreach (var games in outcomes.GroupBy(outcome => outcome.Kind).OrderBy(games => games.Key, StringComparer.Ordinal))
         {
             var (moves, pauses, hours) = (games.Sum(game => game.Moves), games.Sum(game => game.Pauses), games.Sum(game => game.Seconds) / 3600);
-            Console.WriteLine(Invariant($"{games.Key,-17} {games.Count(),5} games {moves,8} moves {pauses,7} pauses seen {hours,7:F1} hours of play"));
+            Console.WriteLine(Invariant($"{games.Key,-22} {games.Count(),5} games {moves,8} moves {pauses,7} pauses seen {hours,7:F1} hours of play"));
         }
 
         var faults = Enum.GetValues<Fault>().Select(fault => Invariant($"{fault} {outcomes.Sum(outcome => (long)outcome.Faults.GetValueOrDefault(fault))}"));
         var departures = Enum.GetValues<DepartureWay>().Select(way => new Departure(way, 0, 0, 0).Name)
             .Select(name => Invariant($"{name} {outcomes.Count(outcome => outcome.Departure == name)}"));
-        Console.WriteLine($"Faults: {string.Join(", ", faults.Concat(departures))}");
+        var lanRooms = Invariant($"LAN rooms {outcomes.Count(outcome => outcome.IsLan)} of {outcomes.Count}");
+        Console.WriteLine($"Faults: {string.Join(", ", faults.Concat(departures).Append(lanRooms))}");
 
         var digest = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', outcomes)));
         Console.WriteLine($"Digest, the same on every run of these seeds: {Convert.ToHexStringLower(digest, 0, 8)}");

@@ -13,7 +13,7 @@ public readonly record struct RemoteMove(int SenderSeat, string Payload, string 
 /// </summary>
 public sealed class MoveInbox
 {
-    /// <summary>Far more than a fair peer can be ahead by.</summary>
+    /// <summary>Far more than a fair peer can be ahead by in live play.</summary>
     private const int MaxWaitingPerSender = 256;
 
     private readonly SortedDictionary<int, Queue<RemoteMove>> _pendingRemoteMoves = [];
@@ -28,7 +28,8 @@ public sealed class MoveInbox
             _pendingRemoteMoves[move.SenderSeat] = moves = [];
 
         // Resends come one after another for as long as their sender thinks, and must not crowd its next move out.
-        if (moves.Count < MaxWaitingPerSender && moves.LastOrDefault() != move)
+        // A replay is the whole game so far, however long, and its length is the host's record, not a flood.
+        if ((move.IsReplay || moves.Count < MaxWaitingPerSender) && moves.LastOrDefault() != move)
             moves.Enqueue(move);
     }
 
