@@ -11,6 +11,7 @@ using Kavunar.UI;
 using Kavunar.UI.Account;
 using Kavunar.UI.Frame.Text;
 
+NativeMemory.KeepFreedMemoryFree();
 var log = new ConsoleLog();
 var cipher = new DataProtectionCipher(DataFolder.Path, log);
 

@@ -15,7 +15,7 @@ const string Usage = """
       restless --games N [--first-seed S]                   the same in one long run; exits 1 when nodes or memory grow
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
       window GAME DIR HOST_NETNS GUEST_NETNS                the published game in real windows; .ci/window runs this
-      footprint GAME [--seconds N]                          the memory of four published copies in an online room of Hokm
+      footprint GAME [--limit MB] [--failures DIR]          four published copies play an online match of Hokm; exits 1 when one reaches the limit (100)
     """;
 
 var options = new Arguments(args);
@@ -32,7 +32,7 @@ switch (args)
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
     case ["footprint", var game, ..]:
-        return new WindowCommand(Path.GetFullPath(game), "footprint-failures").MeasureFootprint(options.Number("--seconds", 60));
+        return new WindowCommand(Path.GetFullPath(game), options.Text("--failures") ?? "footprint-failures").MeasureFootprint(options.Number("--limit", 100));
     case ["window", var game, var failureFolder, var hostNetwork, var guestNetwork]:
         return new WindowCommand(Path.GetFullPath(game), failureFolder).Run(hostNetwork, guestNetwork);
     default:

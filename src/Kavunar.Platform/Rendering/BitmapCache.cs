@@ -86,21 +86,22 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
     {
         using var tint = key.Tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(key.Tint, SKBlendMode.Modulate);
         using var paint = new SKPaint { ColorFilter = tint };
+        using var pixels = sprite.Lend();
         var sampling = sprite.Smooth ? Linear : SKSamplingOptions.Default;
         if (key.Mode == ImageMode.Tiled)
-            DrawTiles(canvas, sprite, key, sampling, paint);
+            DrawTiles(canvas, sprite, pixels.Image, key, sampling, paint);
         else if (key.Mode == ImageMode.Sliced && sprite.Border > 0)
-            DrawSlices(canvas, sprite, key, paint);
+            DrawSlices(canvas, sprite, pixels.Image, key, paint);
         else
-            DrawScaled(canvas, sprite.Image, key.Size, sampling, paint);
+            DrawScaled(canvas, pixels.Image, key.Size, sampling, paint);
     }
 
-    private void DrawTiles(SKCanvas canvas, BitmapSprite sprite, Key key, SKSamplingOptions sampling, SKPaint paint)
+    private void DrawTiles(SKCanvas canvas, BitmapSprite sprite, SKImage image, Key key, SKSamplingOptions sampling, SKPaint paint)
     {
         var size = new SKSizeI(Math.Max(1, Figure.Round(sprite.Size.X * density)), Math.Max(1, Figure.Round(sprite.Size.Y * density)));
 
         // Square pixels at a fractional density would draw some lines of a pattern thicker than others.
-        using var tile = Draw(size, target => DrawScaled(target, sprite.Image, size, float.IsInteger(density) ? sampling : Linear, paint));
+        using var tile = Draw(size, target => DrawScaled(target, image, size, float.IsInteger(density) ? sampling : Linear, paint));
         for (var y = 0; y < key.Size.Height; y += size.Height)
         {
             for (var x = 0; x < key.Size.Width; x += size.Width)
@@ -108,9 +109,9 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         }
     }
 
-    private void DrawSlices(SKCanvas canvas, BitmapSprite sprite, Key key, SKPaint paint)
+    private void DrawSlices(SKCanvas canvas, BitmapSprite sprite, SKImage image, Key key, SKPaint paint)
     {
-        var (image, border) = (sprite.Image, sprite.Border);
+        var border = sprite.Border;
         var scale = Math.Min(density, Math.Min(key.Size.Width, key.Size.Height) / (2f * border));
         canvas.Scale(scale);
         var middle = new SKRectI(border, border, image.Width - border, image.Height - border);

@@ -106,7 +106,7 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
 
         // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
         if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)
-            size = new SKSizeI(Math.Min(size.Width, sprite.Image.Width), Math.Min(size.Height, sprite.Image.Height));
+            size = new SKSizeI(Math.Min(size.Width, (int)sprite.Size.X), Math.Min(size.Height, (int)sprite.Size.Y));
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
     }
 }

@@ -58,19 +58,35 @@ public abstract class Sprite
     /// <returns>Null when the bytes are no PNG or JPEG picture, or one wider or higher than <paramref name="maxSide"/>.</returns>
     public static Sprite? Decode(byte[] file, int maxSide = 4096)
     {
+        using var bitmap = DecodeBitmap(file, maxSide);
+        return bitmap is null ? null : new BitmapSprite(SKImage.FromBitmap(bitmap), smooth: true, border: 0);
+    }
+
+    /// <returns>
+    /// The packaged PNG picture at a path given without its extension, or null when there is none. It is kept packed
+    /// where that saves room, as the pictures drawn in flat colours are (<see cref="PackedPixels"/>).
+    /// </returns>
+    public static Sprite? Load(IAssetSource assets, string path)
+    {
+        using var bitmap = assets.Read(path + ".png") is { } file ? DecodeBitmap(file, maxSide: 4096) : null;
+        return bitmap is null ? null : BitmapSprite.Packing(bitmap, smooth: true, border: 0);
+    }
+
+    private static SKBitmap? DecodeBitmap(byte[] file, int maxSide)
+    {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
         if (codec is not { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg } || Math.Max(codec.Info.Width, codec.Info.Height) > maxSide)
             return null;
 
-        using var bitmap = new SKBitmap(new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
+        {
+            bitmap.Dispose();
             return null;
+        }
 
         bitmap.SetImmutable();
-        return new BitmapSprite(SKImage.FromBitmap(bitmap), smooth: true, border: 0);
+        return bitmap;
     }
-
-    /// <returns>The packaged PNG picture at a path given without its extension, or null when there is none.</returns>
-    public static Sprite? Load(IAssetSource assets, string path) => assets.Read(path + ".png") is { } file ? Decode(file) : null;
 }

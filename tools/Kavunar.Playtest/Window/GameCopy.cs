@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Kavunar.Network;
 using Kavunar.Testing;
@@ -42,28 +41,26 @@ internal sealed class GameCopy : IDisposable
     /// <summary>What the game has printed so far.</summary>
     public IEnumerable<string> Output => _log;
 
-    /// <summary>What the program holds in memory now, as the system counts it.</summary>
-    public long ResidentMegabytes =>
-        File.ReadLines($"/proc/{_game.Id}/status").Where(line => line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024).SingleOrDefault();
+    /// <summary>What the program holds in memory now, as the system counts it; null once it has ended.</summary>
+    public Resident? Memory => Resident.Of(_game.Id);
 
     /// <summary>Waits until the window shows what is asked for, and fails as soon as the game does.</summary>
-    public T WaitFor<T>(string what, Func<SKColor[], T?> read)
+    public T WaitFor<T>(string what, Func<SKColor[], T?> read, TimeSpan? patience = null)
         where T : class
     {
         T? found = null;
-        WaitUntil(what, frame => (found = read(frame)) is not null);
+        WaitUntil(what, frame => (found = read(frame)) is not null, patience);
         return found!;
     }
 
-    public void WaitUntil(string what, Func<SKColor[], bool> isShown)
+    public void WaitUntil(string what, Func<SKColor[], bool> isShown, TimeSpan? patience = null)
     {
         for (var started = Stopwatch.GetTimestamp(); !isShown(_display.Grab()); Thread.Sleep(Glance))
         {
             ThrowIfLoggedError();
             if (_game.HasExited)
                 throw Failure($"ended with code {_game.ExitCode} before it showed {what}");
-            if (Stopwatch.GetElapsedTime(started) > Patience)
+            if (Stopwatch.GetElapsedTime(started) > (patience ?? Patience))
                 throw Failure($"never showed {what}");
         }
     }

@@ -22,13 +22,14 @@ internal sealed class WindowCommand(string program, string failureFolder)
     private static readonly AppSetup FirstLaunch = new() { ReturningPlayer = null };
 
     private readonly List<GameCopy> _copies = [];
-    private readonly Task<ChaharBargByEye> _chaharBarg = Task.Run(() => new ChaharBargByEye());
-    private readonly Task<HokmByEye> _hokm = Task.Run(() => new HokmByEye());
+    private Task<ChaharBargByEye> _chaharBarg = null!;
+    private Task<HokmByEye> _hokm = null!;
 
     /// <param name="hostNetwork">The network namespace of a local room's host.</param>
     /// <param name="guestNetwork">Another, on the same link.</param>
     public int Run(string hostNetwork, string guestNetwork)
     {
+        (_chaharBarg, _hokm) = (Task.Run(() => new ChaharBargByEye()), Task.Run(() => new HokmByEye()));
         bool[] passed =
         [
             Check("no display", RefuseWithoutDisplay),
@@ -141,43 +142,87 @@ internal sealed class WindowCommand(string program, string failureFolder)
     }
 
     /// <summary>
-    /// Seats four copies in an online room of Hokm and starts the match, printing what each holds in memory on the way.
-    /// Nobody plays a card, so the match goes as far as a player must act.
+    /// Seats four copies in an online room of Hokm and plays a whole match, with card animations on, sampling what each
+    /// holds in memory from its home screen to the match's result.
     /// </summary>
-    public int MeasureFootprint(int matchSeconds)
+    /// <returns>1 when a copy failed or reached the limit.</returns>
+    public int MeasureFootprint(double limitMegabytes)
     {
-        using var data = new TempFolder();
-        using var backend = new BackendProcess(data.Path);
-        using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
-        string[] names = ["سارا", "رضا", "مینا", "نیما"];
-        var players = names.Select((name, i) => Arrive(twins, Start($"hokm-{i + 1}", backendUrl: backend.Url), name, GameSelection.Hokm)).ToList();
-        PrintFootprint("home and rooms menu");
-
-        var host = players[0];
-        host.Tap("ساخت اتاق آنلاین");
-        var code = host.ReadRoomCode();
-        foreach (var guest in players.Skip(1))
+        var byEye = Task.Run(() => new HokmMatchByEye());
+        using var watch = new ResidentWatch();
+        var started = Stopwatch.GetTimestamp();
+        try
         {
-            guest.Tap("پیوستن آنلاین");
-            guest.TypeRoomCode(code, twinCode: host.Twin.RoomCode);
-            guest.See("منتظر شروع میزبان");
-        }
+            using var data = new TempFolder();
+            using var backend = new BackendProcess(data.Path);
+            using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
+            string[] names = ["سارا", "رضا", "مینا", "نیما"];
+            var players = names.Select((name, i) =>
+            {
+                var game = Start($"hokm-{i + 1}", backendUrl: backend.Url);
+                var player = Arrive(twins, game, name, GameSelection.Hokm, atHome: () => watch.Enter(game, "home"));
+                watch.Enter(game, "rooms menu");
+                return player;
+            }).ToList();
 
-        PrintFootprint("room of four");
-        host.Tap("شروع با");
-        host.Tap(Visitor.RulesUnderstood);
-        for (var waited = 0; waited < matchSeconds; waited += 5)
+            var host = players[0];
+            host.Tap("ساخت اتاق آنلاین");
+            var code = host.ReadRoomCode();
+            watch.Enter(host.Game, "room of four");
+            foreach (var guest in players.Skip(1))
+            {
+                guest.Tap("پیوستن آنلاین");
+                guest.TypeRoomCode(code, twinCode: host.Twin.RoomCode);
+                guest.See("منتظر شروع میزبان");
+                watch.Enter(guest.Game, "room of four");
+            }
+
+            var match = byEye.Result;
+            Console.WriteLine($"footprint: four copies in the room after {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s; the match begins");
+            host.Tap("شروع با");
+            host.Tap(Visitor.RulesUnderstood);
+            var matchStarted = Stopwatch.GetTimestamp();
+            using var stop = new CancellationTokenSource();
+            var plays = players.ConvertAll(player => Task.Run(() =>
+            {
+                try
+                {
+                    return match.PlayMatch(player.Game, stage => watch.Enter(player.Game, stage), stop.Token);
+                }
+                catch
+                {
+                    stop.Cancel();
+                    throw;
+                }
+            }));
+            Task.WaitAll(plays);
+
+            // The result's confetti falls for a little over two seconds.
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            watch.Stop();
+            Console.WriteLine($"footprint: a match of {plays[0].Result} hands in {Stopwatch.GetElapsedTime(matchStarted).TotalMinutes:0.0} minutes");
+            watch.Print(Console.Out);
+            _copies.ForEach(copy => copy.Quit());
+
+            var reached = watch.Reached(limitMegabytes);
+            Console.WriteLine(reached ? $"footprint: FAILED, a copy reached {limitMegabytes} MB" : $"footprint: ok, every copy stayed under {limitMegabytes} MB");
+            return reached ? 1 : 0;
+        }
+        catch (Exception failure)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(5));
-            PrintFootprint($"match, {waited + 5} s");
+            var causes = failure is AggregateException all ? all.Flatten().InnerExceptions.Where(cause => cause is not OperationCanceledException) : [failure];
+            Console.Error.WriteLine($"FAILED: footprint: {string.Join("\n", causes)}");
+            watch.Stop();
+            watch.Print(Console.Error);
+            _copies.ForEach(copy => copy.Report(failureFolder));
+            return 1;
         }
-
-        _copies.ForEach(copy => copy.Quit());
-        return 0;
+        finally
+        {
+            _copies.ForEach(copy => copy.Dispose());
+            _copies.Clear();
+        }
     }
-
-    private void PrintFootprint(string stage) =>
-        Console.WriteLine($"{stage,-22}{string.Join("", _copies.Select(copy => $"{copy.Name,10} {copy.ResidentMegabytes,4} MB"))}");
 
     private void PlayLocally(string hostNetwork, string guestNetwork)
     {
@@ -195,11 +240,13 @@ internal sealed class WindowCommand(string program, string failureFolder)
     }
 
     /// <summary>From a first launch to the menu of rooms.</summary>
-    internal static Visitor Arrive(Party twins, GameCopy game, string name, string? selection = null)
+    /// <param name="atHome">Told when the home screen shows.</param>
+    internal static Visitor Arrive(Party twins, GameCopy game, string name, string? selection = null, Action? atHome = null)
     {
         var player = new Visitor(game, twins.AddPlayer(), twins.Until);
         player.Tap("رد کردن");
         player.EnterAsGuest(name);
+        atHome?.Invoke();
         if (selection is not null)
         {
             player.TapNamed("GameRow_" + selection);
