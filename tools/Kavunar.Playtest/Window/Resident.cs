@@ -6,9 +6,8 @@ namespace Kavunar.Playtest.Window;
 /// <param name="Total">VmRSS: the resident pages, which are the sum of the next three.</param>
 /// <param name="Anonymous">RssAnon: the managed heap, the native heap, thread stacks and the code compiled while running.</param>
 /// <param name="Files">RssFile: the pages of the program's and the libraries' files that have been read.</param>
-/// <param name="Shared">RssShmem: shared memory, such as a window's pixels that the X server shows.</param>
-/// <param name="Peak">VmHWM: the largest VmRSS since the process began.</param>
-internal sealed record Resident(long Total, long Anonymous, long Files, long Shared, long Peak)
+/// <param name="Shared">RssShmem: shared memory, such as a window's pixels that the X server shows, and the runtime's code.</param>
+internal sealed record Resident(long Total, long Anonymous, long Files, long Shared)
 {
     public double Megabytes => Total / 1024.0;
 
@@ -29,6 +28,6 @@ internal sealed record Resident(long Total, long Anonymous, long Files, long Sha
 
         // A process that has ended but not yet been waited for has no pages left.
         var total = Read("VmRSS");
-        return total == 0 ? null : new Resident(total, Read("RssAnon"), Read("RssFile"), Read("RssShmem"), Read("VmHWM"));
+        return total == 0 ? null : new Resident(total, Read("RssAnon"), Read("RssFile"), Read("RssShmem"));
     }
 }

@@ -71,7 +71,6 @@ internal sealed class ResidentWatch : IDisposable
             output.WriteLine(Row("  files", track => Share(track.Highest?.Files)));
             output.WriteLine(Row("  shared", track => Share(track.Highest?.Shared)));
             output.WriteLine(Row("samples", track => track.Samples.ToString(CultureInfo.InvariantCulture)));
-            output.WriteLine(Row("peak since launch", track => track.Peak is { } peak ? Share(peak) : "-"));
         }
     }
 
@@ -90,7 +89,6 @@ internal sealed class ResidentWatch : IDisposable
             return;
 
         track.Samples++;
-        track.Peak = now.Peak;
         var stage = track.Stages.Find(known => known.Name == track.Stage)!;
         if (stage.Highest is null || now.Total > stage.Highest.Total)
             stage.Highest = now;
@@ -118,8 +116,6 @@ internal sealed class ResidentWatch : IDisposable
         public Resident? Highest { get; set; }
 
         public string? HighestStage { get; set; }
-
-        public long? Peak { get; set; }
 
         public int Samples { get; set; }
     }

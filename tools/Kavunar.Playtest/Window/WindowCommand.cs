@@ -151,10 +151,11 @@ internal sealed class WindowCommand(string program, string failureFolder)
         var byEye = Task.Run(() => new HokmMatchByEye());
         using var watch = new ResidentWatch();
         var started = Stopwatch.GetTimestamp();
+        using var data = new TempFolder();
+        BackendProcess? backend = null;
         try
         {
-            using var data = new TempFolder();
-            using var backend = new BackendProcess(data.Path);
+            backend = new BackendProcess(data.Path);
             using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
             string[] names = ["سارا", "رضا", "مینا", "نیما"];
             var players = names.Select((name, i) =>
@@ -212,6 +213,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         {
             var causes = failure is AggregateException all ? all.Flatten().InnerExceptions.Where(cause => cause is not OperationCanceledException) : [failure];
             Console.Error.WriteLine($"FAILED: footprint: {string.Join("\n", causes)}");
+            Console.Error.WriteLine(backend is null ? "The backend did not start." : backend.Process.HasExited ? $"The backend ended with code {backend.Process.ExitCode}." : "The backend is still running.");
             watch.Stop();
             watch.Print(Console.Error);
             _copies.ForEach(copy => copy.Report(failureFolder));
@@ -221,6 +223,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         {
             _copies.ForEach(copy => copy.Dispose());
             _copies.Clear();
+            backend?.Dispose();
         }
     }
 
