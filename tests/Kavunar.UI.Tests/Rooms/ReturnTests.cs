@@ -158,6 +158,37 @@ public sealed class ReturnTests
     }
 
     [Fact]
+    public void AHostWhoseWayBackBreaksBeforeItIsInSaysSoAndComesBackByTheCode()
+    {
+        using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 3);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
+
+        // The channel shows the returning host who is there, and breaks before the answer to its join arrives.
+        var host = party.Relaunch(party.Host);
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's pause");
+        var device = party.DeviceOf(host);
+        var answers = 0;
+        device.Loses = frame => frame.Contains("\"phx_reply\"", StringComparison.Ordinal) && answers++ == 0;
+        host.OpenJoinPage(RoomTransportKind.Online);
+        host.JoinByTyping(party.RoomCode);
+        party.Until(() => host.IsWaitingForHost, "the lobby of the room's players");
+        device.CutSockets();
+
+        party.Until(() => host.Message?.Contains("بازگشت به بازی ممکن نشد", StringComparison.Ordinal) == true, "the failure");
+        host.DismissNotice();
+        host.JoinByTyping(party.RoomCode);
+        party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
+
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Guest].Table, back[host].Table);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        back.Restart();
+        Assert.Single(back.PlayToTheEnd().Distinct());
+    }
+
+    [Fact]
     public void AGuestRelaunchedWhileTheBackendIsAwayGoesOnAsItselfAndComesBack()
     {
         using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
