@@ -62,7 +62,7 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
         var player = _players[app];
         if (player.Step == HokmStep.MatchResult)
         {
-            _lastHand ??= player.FinishedHands.Count + 2;
+            _lastHand ??= _referee.HandCount + 1;
             _hasWon[app] = player.Standing.Points.Own >= HokmMatchScore.PointsToWin;
         }
 
@@ -86,5 +86,6 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
         return string.Join(' ', _referee.Settle().Select(hand => hand.Points));
     }
 
-    private bool IsAtLastResult(HokmPlayer player) => player.FinishedHands.Count + 1 == _lastHand && player.Step == HokmStep.HandResult;
+    /// <summary>A player who came back may have passed some results unseen, so the referee counts the hands.</summary>
+    private bool IsAtLastResult(HokmPlayer player) => _referee.HandCount == _lastHand && player.Step == HokmStep.HandResult;
 }
