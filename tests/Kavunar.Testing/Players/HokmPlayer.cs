@@ -49,6 +49,9 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
     /// </summary>
     public List<HokmStanding> FinishedHands { get; } = [];
 
+    /// <summary>How many cards this player had played when it went on from its last result. A hand of its own takes at least one more.</summary>
+    public int PlayedAtLastResult { get; set; } = -1;
+
     public HokmStep Step => Page.IsShowing ? Landmarks.FirstOrDefault(landmark => Page.FindChildByName(landmark.Node) is not null).Step : HokmStep.Elsewhere;
 
     public bool SeesCardInFlight => Shell.Root.FindChildByName("HokmMoveAnim") is not null;
@@ -149,8 +152,9 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
 
     private void GoOn(string button)
     {
-        if (FinishedHands.LastOrDefault() != Standing)
+        if (Played.Count != PlayedAtLastResult)
             FinishedHands.Add(Standing);
+        PlayedAtLastResult = Played.Count;
         app.TapNamed(button);
     }
 

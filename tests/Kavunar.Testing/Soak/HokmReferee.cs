@@ -81,6 +81,8 @@ public sealed class HokmReferee(int playerCount)
         return false;
     }
 
+    public bool AreTeamMates(HokmPlayer one, HokmPlayer other) => SeatOf(one) % 2 == SeatOf(other) % 2;
+
     private int SeatOf(HokmPlayer player)
     {
         if (!_seats.Contains(player))
