@@ -34,6 +34,9 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     /// <summary>The room's match that this device counted last.</summary>
     private (int Room, int Detection)? _countedMatch;
 
+    /// <summary>The room's match that this device played in last, not only replayed.</summary>
+    private (int Room, int Detection)? _playedMatch;
+
     private int _roomSeed;
 
     /// <summary>Null in a practice game.</summary>
@@ -235,13 +238,18 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         if (!table.IsLocalTurn)
             _link?.Room.ClearLastSentMove();
 
-        // A match that ends in the replay ended before this device dropped out, and was counted then. A replay that
-        // stops at a match's end brings back the result that this device may have shown, and counted, before.
-        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)) && !IsReplaying && (_match is null || _match != _countedMatch))
+        // A match that ends in the replay ended before this device dropped out, and was counted then, unless this
+        // device played in it and dropped out before its last card came. A replay that stops at a match's end brings
+        // back the result that this device may have shown, and counted, before.
+        var isReplaying = IsReplaying;
+        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)) && (_match is null || (_match != _countedMatch && (!isReplaying || _match == _playedMatch))))
         {
             _countedMatch = _match;
             RecordMatch();
         }
+
+        if (!isReplaying)
+            _playedMatch = _match;
 
         table.Draw();
         if (hand.Game.IsHandOver)
