@@ -137,6 +137,29 @@ public sealed class ReturnTests
         Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
     }
 
+    /// <summary>The guest's replay ends where the match ended, and it shows that result again without counting the match again.</summary>
+    [Fact]
+    public void AHokmMatchThatEndedBeforeACutIsCountedOnceByTheGuestBackAtItsResult()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.World.FrameSeconds = 0.2;
+        party.Start(GameSelection.Hokm, 2);
+        var players = HokmPlayers(party);
+        PlayHokmUntil(party, players, () => players.TrueForAll(player => player.Step == HokmStep.MatchResult));
+        Assert.Equal(1, new StatsTracker(party.Guest.Store).GamesPlayed);
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        players = HokmPlayers(party);
+        party.Until(() => players[1].Step == HokmStep.MatchResult && !party.Host.SeesPauseNotice, "the match's result on the returning device");
+
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+        Assert.Equal(1, new StatsTracker(party.Guest.Store).GamesPlayed);
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {
