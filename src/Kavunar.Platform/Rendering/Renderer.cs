@@ -13,6 +13,8 @@ public sealed class Renderer : IDisposable
     private readonly SKCanvas _canvas;
     private readonly SKRectI _screen;
     private readonly FigurePainter _figures;
+    private readonly FigurePainter _layerFigures;
+    private readonly LayerStore _layers;
     private readonly TextPainter _text = new();
     private readonly Damage _damage = new();
     private readonly SKRegion _clip = new();
@@ -25,6 +27,8 @@ public sealed class Renderer : IDisposable
         (_stage, _canvas, Viewport) = (stage, canvas, viewport);
         _screen = DisplayList.FigureOf(stage.Root.LocalRect, viewport.ToPixels, null).Snapped;
         _figures = new FigurePainter(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
+        _layers = new LayerStore(Math.Max(2, viewport.Density));
+        _layerFigures = new FigurePainter(_layers.Density, CachedSmallBytes);
     }
 
     public Viewport Viewport { get; }
@@ -37,7 +41,7 @@ public sealed class Renderer : IDisposable
         if (_shownVersion == _stage.Version)
             return _damage.Areas;
 
-        _next.Record(_stage.Root, Viewport.ToPixels, _screen);
+        _next.Record(_stage.Root, Viewport.ToPixels, _screen, _layers);
         if (_shownVersion is null)
             _damage.Add(SKRectI.Create(Viewport.Width, Viewport.Height));
         else
@@ -52,6 +56,8 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _figures.Dispose();
+        _layerFigures.Dispose();
+        _layers.Dispose();
         _text.Dispose();
         _clip.Dispose();
     }
@@ -73,11 +79,28 @@ public sealed class Renderer : IDisposable
             if (!_damage.Touches(command.Bounds))
                 continue;
 
+            if (command.Figure.Sprite is LayerPicture { Image: null } picture)
+                picture.Draw(DrawLayer);
             clips.MoveTo(command.Clip);
             if (command.Text is { } block)
                 _text.Draw(_canvas, block, command.Figure.Transform, command.Color);
             else
                 _figures.Draw(_canvas, command);
+        }
+
+        clips.MoveTo(null);
+    }
+
+    private void DrawLayer(SKCanvas canvas, IReadOnlyList<DrawCommand> commands)
+    {
+        var clips = new ClipStack(canvas, _layerFigures);
+        foreach (var command in commands)
+        {
+            clips.MoveTo(command.Clip);
+            if (command.Text is { } block)
+                _text.Draw(canvas, block, command.Figure.Transform, command.Color);
+            else
+                _layerFigures.Draw(canvas, command);
         }
 
         clips.MoveTo(null);

@@ -70,6 +70,12 @@ public class Node
 
     public Mask Mask { get; set => Change(ref field, value); }
 
+    /// <summary>
+    /// Whether the node and its children are drawn once into a picture of their own, which each frame then only places.
+    /// For a detailed thing that moves, turns or fades as one while what it shows stays the same.
+    /// </summary>
+    public bool DrawsAsOne { get; set => Change(ref field, value); }
+
     /// <summary>Whether the pointer stops at this node. Images do by default, labels and plain nodes do not.</summary>
     public bool TakesHits { get; set; }
 
