@@ -106,7 +106,7 @@ internal sealed class DisplayList
 
     private void AddLayer(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
     {
-        if (_layers!.PictureOf(node, rect, alpha) is not { } picture)
+        if (_layers!.PictureOf(node, rect, toPixels, alpha) is not { } picture)
             return;
 
         var density = picture.Density;
