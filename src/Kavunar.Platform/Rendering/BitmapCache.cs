@@ -71,8 +71,6 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
     {
         if (key.Sprite is RoundedSprite shape)
             DrawShape(canvas, shape, key);
-        else if (key.Sprite is DashedRingSprite ring)
-            DrawRing(canvas, ring, key);
         else
             DrawBitmap(canvas, (BitmapSprite)key.Sprite, key);
     });
@@ -82,13 +80,6 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         using var paint = new SKPaint { Color = key.Tint, IsAntialias = true };
         canvas.Scale(density);
         shape.Draw(canvas, new Vector2(key.Size.Width, key.Size.Height) / density, key.Mode, paint);
-    }
-
-    private void DrawRing(SKCanvas canvas, DashedRingSprite ring, Key key)
-    {
-        using var paint = new SKPaint { Color = key.Tint, IsAntialias = true };
-        canvas.Scale(density);
-        ring.Draw(canvas, new Vector2(key.Size.Width, key.Size.Height) / density, paint);
     }
 
     private void DrawBitmap(SKCanvas canvas, BitmapSprite sprite, Key key)

@@ -107,12 +107,13 @@ internal sealed class DisplayList
     private void AddLayer(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
     {
         if (_layers!.PictureOf(node, rect, toPixels, alpha) is not { } picture)
+        {
+            Draw(node, rect, toPixels, alpha, clip);
             return;
+        }
 
-        var density = picture.Density;
-        var fromPicture = Matrix3x2.CreateTranslation(picture.Area.Left, picture.Area.Top) * new Matrix3x2(1 / density, 0, 0, -1 / density, 0, 0) * toPixels;
-        var figure = new Figure(fromPicture, new Vector2(picture.Area.Width, picture.Area.Height), picture);
-        Add(new DrawCommand(figure, Color.White, clip, BoundsOf(figure.Box, figure, clip)));
+        var figure = new Figure(Matrix3x2.CreateTranslation(picture.Area.Left, picture.Area.Top), new Vector2(picture.Area.Width, picture.Area.Height), picture);
+        Add(new DrawCommand(figure, Color.White, clip, SKRectI.Intersect(picture.Area, clip?.Bounds ?? _screen)));
     }
 
     private void Draw(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)

@@ -38,9 +38,7 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         switch (figure.Sprite)
         {
             case LayerPicture { Image: { } picture }:
-                canvas.DrawImage(picture, 0, 0, IsWholePixelMove(figure) ? SKSamplingOptions.Default : Linear, _paint);
-                break;
-            case LayerPicture:
+                canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, _paint);
                 break;
             case BitmapSprite or RoundedSprite { IsShaded: true } when IsUnscaled(figure):
                 CopyPixels(canvas, figure, figure.Sprite);
@@ -53,7 +51,7 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
                 break;
             case DashedRingSprite ring:
                 _paint.Color = (color * ring.Color).ToSkia();
-                DrawRing(canvas, figure);
+                ring.Draw(canvas, figure.Size, _paint);
                 break;
             case null when figure.IsUpright:
                 canvas.ResetMatrix();
@@ -93,9 +91,6 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.DrawRoundRectDifference(outer, inner, _paint);
     }
 
-    private static bool IsWholePixelMove(Figure figure) =>
-        figure.Transform is { M11: 1, M12: 0, M21: 0, M22: 1 } && float.IsInteger(figure.Transform.M31) && float.IsInteger(figure.Transform.M32);
-
     private bool IsUnscaled(Figure figure) =>
         figure.IsUpright && Math.Abs(figure.Transform.M11 - density) < 0.001f && Math.Abs(figure.Transform.M22 - density) < 0.001f;
 
@@ -108,18 +103,6 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, PixelSize(figure), _paint.Color), corner.Left, corner.Top, SKSamplingOptions.Default, _paint);
     }
 
-    /// <summary>
-    /// A ring of many dashes costs more to stroke than to copy, and a turning one is copied at twice the pixels it
-    /// covers, so that its thin dashes stay as crisp as when they are stroked.
-    /// </summary>
-    private void DrawRing(SKCanvas canvas, Figure figure)
-    {
-        var sharpness = density < 2 ? 2 : 1;
-        var size = PixelSize(figure);
-        size = new SKSizeI(size.Width * sharpness, size.Height * sharpness);
-        canvas.DrawImage(_bitmaps.Get(figure.Sprite!, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
-    }
-
     private void DrawFiltered(SKCanvas canvas, Figure figure, BitmapSprite sprite)
     {
         var size = PixelSize(figure);
@@ -127,6 +110,8 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
         if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)
             size = new SKSizeI(Math.Min(size.Width, sprite.Image.Width), Math.Min(size.Height, sprite.Image.Height));
+        _paint.IsAntialias = !sprite.IsClearAtEdges;
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
+        _paint.IsAntialias = true;
     }
 }

@@ -3,25 +3,20 @@ using SkiaSharp;
 namespace Kavunar.Platform.Rendering;
 
 /// <summary>
-/// What a node that draws as one shows, drawn upright into a picture of its own. A frame in which the node only moves,
-/// turns or scales keeps the same picture and places it again, which costs one filtered copy instead of every layer.
+/// What a node that draws as one shows, in a picture of its own, pixel for pixel as the screen would show it. A frame that
+/// repaints around or over the node copies the picture instead of blending each of its layers again.
 /// </summary>
-/// <param name="shown">What the node shows, in pixels whose origin is the node's own, which is how frames compare it.</param>
+/// <param name="shown">What the node shows, in the screen's pixels, which is how frames compare it.</param>
 /// <param name="drawn">The same, moved so that <paramref name="area"/>, where it lies, starts at the picture's corner.</param>
-/// <param name="density">The picture's pixels to a unit of the node.</param>
-internal sealed class LayerPicture(List<DrawCommand> shown, List<DrawCommand> drawn, SKRectI area, float density)
-    : Sprite(area.Width, area.Height), IDisposable
+internal sealed class LayerPicture(List<DrawCommand> shown, List<DrawCommand> drawn, SKRectI area) : Sprite(area.Width, area.Height), IDisposable
 {
-    /// <summary>Where the picture lies in the node's pixels, whose origin is the node's own.</summary>
+    /// <summary>Where the picture lies on the screen.</summary>
     public SKRectI Area => area;
-
-    public float Density => density;
 
     /// <summary>Null until the first frame that shows it draws it.</summary>
     public SKImage? Image { get; private set; }
 
-    public bool Shows(List<DrawCommand> others, float otherDensity) =>
-        otherDensity == density && others.Count == shown.Count && others.SequenceEqual(shown);
+    public bool Shows(List<DrawCommand> others) => others.Count == shown.Count && others.SequenceEqual(shown);
 
     public void Draw(Action<SKCanvas, IReadOnlyList<DrawCommand>> draw)
     {

@@ -3,24 +3,15 @@ using SkiaSharp;
 
 namespace Kavunar.Platform.Rendering;
 
-/// <summary>
-/// The pictures of the nodes that draw as one, kept while their nodes are shown and what they show stays the same.
-/// </summary>
-/// <param name="screenDensity">The screen's pixels to a unit.</param>
-internal sealed class LayerStore(float screenDensity) : IDisposable
+/// <summary>The pictures of the nodes that draw as one, kept while their nodes are shown and look the same.</summary>
+internal sealed class LayerStore : IDisposable
 {
-    /// <summary>
-    /// The pixels to a unit of the picture of a node that is turned or scaled: twice the screen's at a low density, so
-    /// that the picture filtered onto the screen is as sharp as its layers would be drawn there one by one.
-    /// </summary>
-    private readonly float _turnedDensity = Math.Max(2, screenDensity);
+    /// <summary>Less than a thousandth of a pixel across the screen.</summary>
+    private const float Upright = 1e-6f;
 
     private readonly DisplayList _scratch = new();
     private Dictionary<Node, LayerPicture> _shown = [];
     private Dictionary<Node, LayerPicture> _next = [];
-
-    /// <summary>The most pixels to a unit that a picture may have.</summary>
-    public float Density => _turnedDensity;
 
     public void BeginFrame() => _next.Clear();
 
@@ -36,25 +27,27 @@ internal sealed class LayerStore(float screenDensity) : IDisposable
         (_shown, _next) = (_next, _shown);
     }
 
-    /// <returns>Null when the node shows nothing.</returns>
-    /// <param name="toPixels">Where the node lies on the screen.</param>
+    /// <summary>
+    /// The picture of a node as the screen shows it where it is now. Only an upright node has one: a picture of a turned
+    /// node would have to be filtered onto the screen, which costs as much as drawing its layers there.
+    /// </summary>
+    /// <returns>Null when the node is turned, or shows nothing.</returns>
     public LayerPicture? PictureOf(Node node, Rect rect, Matrix3x2 toPixels, float alpha)
     {
-        // An upright node is drawn pixel for pixel as the screen would draw it, so that placing it is a plain copy.
-        var upright = toPixels is { M12: 0, M21: 0 } && toPixels.M11 == screenDensity && toPixels.M22 == -screenDensity;
-        var density = upright ? screenDensity : _turnedDensity;
-        var toPicture = new Matrix3x2(density, 0, 0, -density, 0, 0);
-        _scratch.RecordAlone(node, rect, toPicture, alpha);
+        if (MathF.Abs(toPixels.M12) > Upright || MathF.Abs(toPixels.M21) > Upright)
+            return null;
+
+        _scratch.RecordAlone(node, rect, toPixels, alpha);
         var commands = _scratch.CommandList;
         if (commands.Count == 0)
             return null;
 
-        if (_shown.TryGetValue(node, out var earlier) && earlier.Shows(commands, density))
+        if (_shown.TryGetValue(node, out var earlier) && earlier.Shows(commands))
             return _next[node] = earlier;
 
         var area = commands.Aggregate(SKRectI.Empty, (all, command) => all.IsEmpty ? command.Bounds : SKRectI.Union(all, command.Bounds));
-        _scratch.RecordAlone(node, rect, toPicture * Matrix3x2.CreateTranslation(-area.Left, -area.Top), alpha);
-        return _next[node] = new LayerPicture(commands, _scratch.CommandList, area, density);
+        _scratch.RecordAlone(node, rect, toPixels * Matrix3x2.CreateTranslation(-area.Left, -area.Top), alpha);
+        return _next[node] = new LayerPicture(commands, _scratch.CommandList, area);
     }
 
     public void Dispose()

@@ -13,8 +13,7 @@ public sealed class Renderer : IDisposable
     private readonly SKCanvas _canvas;
     private readonly SKRectI _screen;
     private readonly FigurePainter _figures;
-    private readonly FigurePainter _layerFigures;
-    private readonly LayerStore _layers;
+    private readonly LayerStore _layers = new();
     private readonly TextPainter _text = new();
     private readonly Damage _damage = new();
     private readonly SKRegion _clip = new();
@@ -27,8 +26,6 @@ public sealed class Renderer : IDisposable
         (_stage, _canvas, Viewport) = (stage, canvas, viewport);
         _screen = DisplayList.FigureOf(stage.Root.LocalRect, viewport.ToPixels, null).Snapped;
         _figures = new FigurePainter(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
-        _layers = new LayerStore(Math.Max(2, viewport.Density));
-        _layerFigures = new FigurePainter(_layers.Density, CachedSmallBytes);
     }
 
     public Viewport Viewport { get; }
@@ -56,7 +53,6 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _figures.Dispose();
-        _layerFigures.Dispose();
         _layers.Dispose();
         _text.Dispose();
         _clip.Dispose();
@@ -93,14 +89,14 @@ public sealed class Renderer : IDisposable
 
     private void DrawLayer(SKCanvas canvas, IReadOnlyList<DrawCommand> commands)
     {
-        var clips = new ClipStack(canvas, _layerFigures);
+        var clips = new ClipStack(canvas, _figures);
         foreach (var command in commands)
         {
             clips.MoveTo(command.Clip);
             if (command.Text is { } block)
                 _text.Draw(canvas, block, command.Figure.Transform, command.Color);
             else
-                _layerFigures.Draw(canvas, command);
+                _figures.Draw(canvas, command);
         }
 
         clips.MoveTo(null);

@@ -71,8 +71,8 @@ public class Node
     public Mask Mask { get; set => Change(ref field, value); }
 
     /// <summary>
-    /// Whether the node and its children are drawn once into a picture of their own, which each frame then only places.
-    /// For a detailed thing that moves, turns or fades as one while what it shows stays the same.
+    /// Whether the node and its children are drawn into a picture of their own while they stay the same, which a repaint
+    /// then copies. For an upright backdrop of several layers behind things that move; a turned node is drawn as any other.
     /// </summary>
     public bool DrawsAsOne { get; set => Change(ref field, value); }
 

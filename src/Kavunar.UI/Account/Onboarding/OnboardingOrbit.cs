@@ -31,7 +31,6 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
         if (plus)
             orb.AddBorder(Gold.WithAlpha(0.4f), CornerRadius, "OrbBorder");
         kit.Caption(letter, orb, 17, plus ? Gold : OrbLetter).Bold();
-        orb.DrawsAsOne = true;
         track(OA_OrbPopElastic(root, period, popDelay));
     }
 
@@ -50,7 +49,6 @@ internal sealed class OnboardingOrbit(WidgetKit kit, Action<IEnumerable<Wait>> t
         var row = kit.Box("Row", badge).Stretch(left: 9, bottom: 7, right: 13, top: 7).WithLayout(new Row { Spacing = 6, Reverse = true });
         kit.Label(icon, row, 14, iconColor ?? Gold, Alignment.Center).Sized(18, 18);
         kit.Label(text, row, 11.5f, Gold.WithAlpha(plus ? 0.8f : 1), Alignment.Center).Bold().Sized(isShort ? 52 : 72, 18);
-        badge.DrawsAsOne = true;
         track(OA_BadgePopElastic(root));
         track(KeepInside(root, direction));
     }

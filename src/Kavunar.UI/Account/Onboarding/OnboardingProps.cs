@@ -64,7 +64,6 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
         kit.Disc("WhiteBorder", root, Palette.OnboardingStampBorder, StampSize);
 
         var face = kit.Picture("Face", root, OnboardingSprites.GetOnboardingStampFaceSprite(), Color.White).Sized(174, 174);
-        face.DrawsAsOne = true;
         CreateOnboardingDashedCircle(face);
         kit.Caption("♠", face, 46, Palette.Walnut).Bold();
 
@@ -85,12 +84,8 @@ internal sealed class OnboardingProps(WidgetKit kit, Action<IEnumerable<Wait>> t
     private Image PaperFace(Node sheet, int radius)
     {
         kit.Panel("HardShadow", sheet, Palette.Black(0.15f), radius).Stretch().At(0, -4);
-        var face = kit.Picture("Face", sheet, OnboardingSprites.GetPaperSprite(radius), Color.White, ImageMode.Sliced).Stretch()
+        return kit.Picture("Face", sheet, OnboardingSprites.GetPaperSprite(radius), Color.White, ImageMode.Sliced).Stretch()
             .Outlined(Palette.Black(0.14f));
-
-        // What is printed on a sheet turns with it on every frame; drawn once, it is only placed.
-        face.DrawsAsOne = true;
-        return face;
     }
 
     private Node AddOnboardingCardPip(Node face, string rank, string suit, Color suitColor)
