@@ -71,6 +71,32 @@ public sealed class RendererTests
     }
 
     [Fact]
+    public void A_backdrop_drawn_as_one_looks_as_its_layers_do_and_follows_their_changes()
+    {
+        var backdrop = new Node("Backdrop", _stage.Root) { DrawsAsOne = true }.Stretch();
+        new Image("Shade", backdrop) { Sprite = Sprite.FromPixels(4, 8, (x, y) => new Color(x / 4f, y / 8f, 0.5f)) }.Stretch();
+        new Image("Pattern", backdrop) { Sprite = Sprite.FromPixels(4, 4, (x, _) => Color.White.WithAlpha(x == 0 ? 0.3f : 0), smooth: false), Mode = ImageMode.Tiled }.Stretch();
+        var dot = new Image("Dot", backdrop) { Color = Red }.Sized(20, 20).At(40, 40);
+        var mover = new Image("Mover", _stage.Root) { Sprite = Sprite.Rounded(64, 12) }.Sized(30, 30);
+        var viewport = Viewport.AtDensity(1);
+        using var kept = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(kept);
+        using var renderer = new Renderer(_stage, canvas, viewport);
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            mover.At((7 * frame) - 60, 3 * frame);
+            if (frame == 10)
+                dot.Color = Color.White;
+            renderer.Render();
+        }
+
+        backdrop.DrawsAsOne = false;
+        using var layerByLayer = new Screen(_stage).Capture();
+        Assert.Equal(kept.Bytes, layerByLayer.Bytes);
+    }
+
+    [Fact]
     public void Tint_and_group_alpha_multiply()
     {
         var group = new Node("Group", _stage.Root) { Alpha = 0.5f };

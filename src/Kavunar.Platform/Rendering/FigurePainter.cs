@@ -37,6 +37,9 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.SetMatrix(figure.Transform.ToSkia());
         switch (figure.Sprite)
         {
+            case LayerPicture { Image: { } picture }:
+                canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, _paint);
+                break;
             case BitmapSprite or RoundedSprite { IsShaded: true } when IsUnscaled(figure):
                 CopyPixels(canvas, figure, figure.Sprite);
                 break;
@@ -107,6 +110,8 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
         if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)
             size = new SKSizeI(Math.Min(size.Width, sprite.Image.Width), Math.Min(size.Height, sprite.Image.Height));
+        _paint.IsAntialias = !sprite.IsClearAtEdges;
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
+        _paint.IsAntialias = true;
     }
 }

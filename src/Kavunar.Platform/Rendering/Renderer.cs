@@ -13,6 +13,7 @@ public sealed class Renderer : IDisposable
     private readonly SKCanvas _canvas;
     private readonly SKRectI _screen;
     private readonly FigurePainter _figures;
+    private readonly LayerStore _layers = new();
     private readonly TextPainter _text = new();
     private readonly Damage _damage = new();
     private readonly SKRegion _clip = new();
@@ -37,7 +38,7 @@ public sealed class Renderer : IDisposable
         if (_shownVersion == _stage.Version)
             return _damage.Areas;
 
-        _next.Record(_stage.Root, Viewport.ToPixels, _screen);
+        _next.Record(_stage.Root, Viewport.ToPixels, _screen, _layers);
         if (_shownVersion is null)
             _damage.Add(SKRectI.Create(Viewport.Width, Viewport.Height));
         else
@@ -52,6 +53,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _figures.Dispose();
+        _layers.Dispose();
         _text.Dispose();
         _clip.Dispose();
     }
@@ -73,11 +75,28 @@ public sealed class Renderer : IDisposable
             if (!_damage.Touches(command.Bounds))
                 continue;
 
+            if (command.Figure.Sprite is LayerPicture { Image: null } picture)
+                picture.Draw(DrawLayer);
             clips.MoveTo(command.Clip);
             if (command.Text is { } block)
                 _text.Draw(_canvas, block, command.Figure.Transform, command.Color);
             else
                 _figures.Draw(_canvas, command);
+        }
+
+        clips.MoveTo(null);
+    }
+
+    private void DrawLayer(SKCanvas canvas, IReadOnlyList<DrawCommand> commands)
+    {
+        var clips = new ClipStack(canvas, _figures);
+        foreach (var command in commands)
+        {
+            clips.MoveTo(command.Clip);
+            if (command.Text is { } block)
+                _text.Draw(canvas, block, command.Figure.Transform, command.Color);
+            else
+                _figures.Draw(canvas, command);
         }
 
         clips.MoveTo(null);
