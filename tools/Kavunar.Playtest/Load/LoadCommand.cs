@@ -49,6 +49,11 @@ internal static class LoadCommand
         var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
+        // Each real player has a device of its own. Here thousands share one process, which on a busy machine must
+        // have threads enough to get its share of the processor, or their own queue would count as the backend's delay.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 8), completions);
+
         using var over = new CancellationTokenSource();
         var tally = new LoadTally();
         var rooms = Enumerable.Range(1000, roomCount).Select(code => new LoadRoom(backendUrl, code, tally, over.Token)).ToList();
