@@ -28,7 +28,6 @@ public sealed class BackendProcess : IDisposable
 
                 // What the backend's own settings ask for, which another program's settings may not.
                 ["DOTNET_gcServer"] = "1",
-                ["DOTNET_GCDynamicAdaptationMode"] = "0",
                 ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1",
             },
         });
