@@ -16,9 +16,13 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
     private bool _turnTaken;
 
     /// <summary>Runs one statement, committed when this returns, as if it were alone.</summary>
-    public List<object[]> Run(string sql, ReadOnlySpan<object> values)
+    public List<object[]> Run(string sql, ReadOnlySpan<object> values) => Run([new Step(sql, values.ToArray())]);
+
+    /// <summary>Runs statements one after another, committed together when this returns: all of them, or none when one breaks a rule.</summary>
+    /// <returns>The rows of the first.</returns>
+    public List<object[]> Run(Step[] steps)
     {
-        var write = new Write(sql, values.ToArray());
+        var write = new Write(steps);
         lock (_queueGate)
         {
             _waiting.Enqueue(write);
@@ -84,7 +88,9 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         connection.Execute("SAVEPOINT write");
         try
         {
-            write.Rows = connection.Run(write.Sql, write.Values);
+            write.Rows = connection.Run(write.Steps[0].Sql, write.Steps[0].Values);
+            foreach (var step in write.Steps.AsSpan(1))
+                connection.Run(step.Sql, step.Values);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_CONSTRAINT)
         {
@@ -95,11 +101,12 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         connection.Execute("RELEASE write");
     }
 
-    private sealed class Write(string sql, object[] values)
-    {
-        public string Sql => sql;
+    /// <summary>One statement of a write, with its values bound to $0, $1 and so on.</summary>
+    public readonly record struct Step(string Sql, object[] Values);
 
-        public object[] Values => values;
+    private sealed class Write(Step[] steps)
+    {
+        public Step[] Steps => steps;
 
         public ManualResetEventSlim Settled { get; } = new();
 

@@ -104,6 +104,18 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>Runs a write and then another, committed together: both, or neither when one breaks a rule.</summary>
+    /// <returns>The first one's rows.</returns>
+    public List<object[]> RunTogether(BatchedWriter.Step first, BatchedWriter.Step then)
+    {
+        if (_transactionThread != Environment.CurrentManagedThreadId)
+            return _writes.Run([first, then]);
+
+        var rows = _writer.Run(first.Sql, first.Values);
+        _writer.Run(then.Sql, then.Values);
+        return rows;
+    }
+
     public void Dispose()
     {
         _checkpointer?.Dispose();

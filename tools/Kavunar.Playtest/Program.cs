@@ -1,3 +1,4 @@
+using Kavunar.Backend;
 using Kavunar.Playtest;
 using Kavunar.Playtest.Bench;
 using Kavunar.Playtest.Load;
@@ -16,6 +17,7 @@ const string Usage = """
       load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
       window GAME DIR HOST_NETNS GUEST_NETNS                the published game in real windows; .ci/window runs this
       footprint GAME [--seconds N]                          the memory of four published copies in an online room of Hokm
+      backend [OPTIONS]                                     the bundled backend, as the commands above start it
     """;
 
 var options = new Arguments(args);
@@ -29,6 +31,8 @@ switch (args)
         return SoakCommand.Run(options);
     case ["restless", ..]:
         return RestlessCommand.Run(options);
+    case [OwnProgram.BackendCommand, .. var backendOptions]:
+        return await BackendProgram.RunAsync(backendOptions);
     case ["load", ..]:
         return await LoadCommand.RunAsync(options);
     case ["footprint", var game, ..]:

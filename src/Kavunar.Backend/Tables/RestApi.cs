@@ -43,9 +43,10 @@ internal sealed class RestApi
             _ => throw new Refusal(405, "bad_method", "Tables take GET, POST, PATCH and DELETE."),
         };
 
-        var rows = Run(statement);
-        if (request.Method == "POST" && query.Table == Table.Moves)
-            MarkActive((string)rows[0][Table.Moves.IndexOf(RoomCode)]);
+        // A move keeps its room alive, in the same commit, so that its sender waits for one commit only.
+        var rows = request.Method == "POST" && query.Table == Table.Moves
+            ? Run(database => statement.RunWith(MarkActive(statement.Value(RoomCode) ?? DBNull.Value), database))
+            : Run(statement.Run);
 
         var wantsRows = request.Method == "GET" || request.Header("Prefer").Contains("return=representation", StringComparison.Ordinal);
         var status = request.Method == "POST" ? 201 : wantsRows ? 200 : 204;
@@ -94,13 +95,13 @@ internal sealed class RestApi
         return Statement.Delete(Table.Rooms, filters);
     }
 
-    private void MarkActive(string code)
+    private Statement MarkActive(object code)
     {
         var changes = new Cells(Table.Rooms);
         changes.Set(ActiveAt, Now);
         var room = new Cells(Table.Rooms);
         room.Set(Table.Rooms.Key, code);
-        Run(Statement.Update(Table.Rooms, changes, room));
+        return Statement.Update(Table.Rooms, changes, room);
     }
 
     private long Now => _clock.GetUtcNow().UtcTicks;
@@ -118,11 +119,11 @@ internal sealed class RestApi
     }
 
     // The error codes are PostgreSQL's, so that a game cannot tell this backend from a hosted one.
-    private List<object[]> Run(Statement statement)
+    private List<object[]> Run(Func<Database, List<object[]>> run)
     {
         try
         {
-            return statement.Run(_database);
+            return run(_database);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
         {

@@ -23,7 +23,7 @@ internal static class LoadCommand
             return await PlayAsync(options, new Uri(url), Process.GetProcessById(options.Number(BackendProcessOption, 0)));
 
         using var data = new TempFolder();
-        using var backend = new BackendProcess(data.Path);
+        using var backend = OwnProgram.StartBackend(data.Path);
         using var players = new ChildProcess(PlayersOf(backend));
         await players.Process.WaitForExitAsync();
         return players.Process.ExitCode;
@@ -35,10 +35,9 @@ internal static class LoadCommand
     /// </summary>
     private static ProcessStartInfo PlayersOf(BackendProcess backend)
     {
-        var program = Environment.ProcessPath!;
-        string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [typeof(LoadCommand).Assembly.Location] : [];
         string[] backendOptions = [BackendOption, backend.Url, BackendProcessOption, backend.Process.Id.ToString(CultureInfo.InvariantCulture)];
-        return new ProcessStartInfo(program, [.. assembly, .. Environment.GetCommandLineArgs()[1..], .. backendOptions])
+        var program = OwnProgram.CommandLine([.. Environment.GetCommandLineArgs()[1..], .. backendOptions]);
+        return new ProcessStartInfo(program[0], program[1..])
         {
             Environment = { ["DOTNET_gcServer"] = "1" },
         };
@@ -49,6 +48,11 @@ internal static class LoadCommand
         var roomCount = options.Number("--rooms", 500);
         var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+
+        // Each real player has a device of its own. Here thousands share one process, which on a busy machine must
+        // have threads enough to get its share of the processor, or their own queue would count as the backend's delay.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 8), completions);
 
         using var over = new CancellationTokenSource();
         var tally = new LoadTally();
