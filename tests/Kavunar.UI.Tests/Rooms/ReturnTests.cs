@@ -173,11 +173,7 @@ public sealed class ReturnTests
         party.Join(host);
         party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
 
-        var back = new ChaharBargRoomPlay(party);
-        Assert.Equal(back[party.Guest].Table, back[host].Table);
-        Assert.Single(back.PlayToTheEnd().Distinct());
-        back.Restart();
-        Assert.Single(back.PlayToTheEnd().Distinct());
+        PlayOnAndAgainAsOne(party, host);
     }
 
     [Fact]
@@ -204,11 +200,7 @@ public sealed class ReturnTests
         host.JoinByTyping(party.RoomCode);
         party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
 
-        var back = new ChaharBargRoomPlay(party);
-        Assert.Equal(back[party.Guest].Table, back[host].Table);
-        Assert.Single(back.PlayToTheEnd().Distinct());
-        back.Restart();
-        Assert.Single(back.PlayToTheEnd().Distinct());
+        PlayOnAndAgainAsOne(party, host);
     }
 
     [Fact]
@@ -321,6 +313,16 @@ public sealed class ReturnTests
         seated.LeaveTable();
         party.Until(() => player.IsOnHomeScreen, "the home screen");
         return player;
+    }
+
+    /// <summary>The host, back, sits at the guest's table, and the two finish the game and one more with the same results.</summary>
+    private static void PlayOnAndAgainAsOne(Party party, TestApp host)
+    {
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Guest].Table, back[host].Table);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        back.Restart();
+        Assert.Single(back.PlayToTheEnd().Distinct());
     }
 
     private static Party PartyOver(RoomTransportKind kind) => kind == RoomTransportKind.Online
