@@ -15,10 +15,10 @@ namespace Kavunar.UI.Frame;
 /// </summary>
 public static class Rehearsal
 {
-    /// <summary>Starts the rehearsal and the fonts' prefill on the pool, where they take nothing from the first screen.</summary>
-    /// <returns>Both, done.</returns>
+    /// <summary>Starts the rehearsal, the fonts' prefill and the sign-in's cryptography on the pool, where they take nothing from the first screen.</summary>
+    /// <returns>All of them, done. A fault goes to the log, and the screens then only show more slowly the first time.</returns>
     public static Task Begin(ILog log, IClipboard clipboard) =>
-        Task.WhenAll(Task.Run(AppFonts.Prefill), Task.Run(() => Run(log, clipboard)), Task.Run(AuthRehearsal.Run));
+        Task.WhenAll(Guarded(log, AppFonts.Prefill), Guarded(log, () => Run(log, clipboard)), Guarded(log, AuthRehearsal.Run));
 
     /// <summary>Safe from any thread, since it draws a stage of its own.</summary>
     public static void Run(ILog log, IClipboard clipboard)
@@ -60,6 +60,18 @@ public static class Rehearsal
         loop.Tick();
         stage.Routines.StopAll();
     }
+
+    private static Task Guarded(ILog log, Action work) => Task.Run(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            log.Error("[Rehearsal] A rehearsal failed.", e);
+        }
+    });
 
     /// <summary>The sign-in choice and the profile setup: glows, the walnut sheet, gold pills, icon tiles, rich text and a field.</summary>
     private static TextInput RehearseSignIn(WidgetKit kit, Node root)
