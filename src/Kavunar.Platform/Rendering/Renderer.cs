@@ -3,37 +3,91 @@ using SkiaSharp;
 
 namespace Kavunar.Platform.Rendering;
 
-/// <summary>Draws a stage onto one surface that keeps its pixels between frames, repainting only what changed.</summary>
+/// <summary>
+/// Draws a stage onto one surface that keeps its pixels between frames, repainting only what changed. A large repaint is
+/// split into bands of rows, each replayed inside its own clip; on pixels of its own the renderer paints the bands on
+/// several threads at once. The picture depends only on what changed, never on how many threads painted it.
+/// </summary>
 public sealed class Renderer : IDisposable
 {
     private const int CachedScreens = 4;
     private const long CachedSmallBytes = 8 * 1024 * 1024;
 
+    /// <summary>More gain little: the threads start and finish one after another, and share the memory's bandwidth.</summary>
+    private const int Bands = 4;
+
+    /// <summary>Below this, handing bands to other threads costs about as much as it saves.</summary>
+    private const long LeastBandedPixels = 40_000;
+
+    private const int LeastBandRows = 16;
+
     private readonly Stage _stage;
-    private readonly SKCanvas _canvas;
     private readonly SKRectI _screen;
-    private readonly FigurePainter _figures;
+    private readonly BitmapCache _bitmaps;
     private readonly LayerStore _layers = new();
     private readonly TextPainter _text = new();
     private readonly Damage _damage = new();
     private readonly SKRegion _clip = new();
+    private readonly SKRegion[] _bandClips = [.. Enumerable.Range(0, Bands).Select(_ => new SKRegion())];
+    private readonly SKRectI[] _bandRows = new SKRectI[Bands];
+    private readonly BandPainter[] _painters;
+    private readonly Action<int> _paintShare;
+    private BandCrew? _crew;
     private DisplayList _shown = new();
     private DisplayList _next = new();
     private long? _shownVersion;
+    private bool _clears;
+    private int _bandCount;
 
+    /// <summary>Paints on the calling thread alone, onto whatever the canvas draws on.</summary>
     public Renderer(Stage stage, SKCanvas canvas, Viewport viewport)
+        : this(stage, viewport, bitmaps => [new BandPainter(canvas, surface: null, viewport.Density, bitmaps)])
     {
-        (_stage, _canvas, Viewport) = (stage, canvas, viewport);
+    }
+
+    /// <summary>Paints onto pixels that stay where they are while the renderer lasts, on as many threads as help.</summary>
+    public Renderer(Stage stage, SKPixmap pixels, Viewport viewport)
+        : this(stage, pixels, viewport, Math.Min(Bands, Environment.ProcessorCount))
+    {
+    }
+
+    internal Renderer(Stage stage, SKPixmap pixels, Viewport viewport, int threads)
+        : this(stage, viewport, bitmaps => [.. Enumerable.Range(0, threads).Select(_ => BandPainter.Over(pixels, viewport.Density, bitmaps))])
+    {
+    }
+
+    private Renderer(Stage stage, Viewport viewport, Func<BitmapCache, BandPainter[]> painters)
+    {
+        (_stage, Viewport) = (stage, viewport);
         _screen = DisplayList.FigureOf(stage.Root.LocalRect, viewport.ToPixels, null).Snapped;
-        _figures = new FigurePainter(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
+        _bitmaps = new BitmapCache(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
+        _painters = painters(_bitmaps);
+        _paintShare = PaintShare;
     }
 
     public Viewport Viewport { get; }
+
+    /// <summary>
+    /// Times each thread's bands on the thread that paints them, when set. A clock that runs only while its calling thread
+    /// does gives each thread's own work.
+    /// </summary>
+    public TimeProvider? BandClock { get; set; }
+
+    /// <summary>
+    /// How much longer than the calling thread's bands the slowest thread's bands of the last frame took, by
+    /// <see cref="BandClock"/>; zero when the calling thread painted alone. With a clock of each thread's own time, the
+    /// calling thread's time plus this is what the frame waits for on a machine with cores to spare.
+    /// </summary>
+    public TimeSpan BandOverrun { get; private set; }
+
+    /// <summary>How many threads painted the last frame; none when nothing changed.</summary>
+    internal int LastThreads { get; private set; }
 
     /// <returns>The areas of pixels that changed; none when nothing did. They hold until the next call.</returns>
     public IReadOnlyList<SKRectI> Render()
     {
         _damage.Clear();
+        (BandOverrun, LastThreads) = (TimeSpan.Zero, 0);
         _stage.UpdateLayout();
         if (_shownVersion == _stage.Version)
             return _damage.Areas;
@@ -47,12 +101,18 @@ public sealed class Renderer : IDisposable
         if (!_damage.IsEmpty)
             Paint();
         _text.EndFrame();
+        _bitmaps.EndFrame();
         return _damage.Areas;
     }
 
     public void Dispose()
     {
-        _figures.Dispose();
+        _crew?.Dispose();
+        foreach (var painter in _painters)
+            painter.Dispose();
+        foreach (var clip in _bandClips)
+            clip.Dispose();
+        _bitmaps.Dispose();
         _layers.Dispose();
         _text.Dispose();
         _clip.Dispose();
@@ -60,43 +120,109 @@ public sealed class Renderer : IDisposable
 
     private void Paint()
     {
-        using var restore = new SKAutoCanvasRestore(_canvas);
         _clip.SetEmpty();
+        long pixels = 0;
         foreach (var area in _damage.Areas)
-            _clip.Op(area, SKRegionOperation.Union);
-        _canvas.ClipRegion(_clip);
-        if (_shown.Commands is not [var first, ..] || !first.Hides(_damage.Bounds))
-            _canvas.Clear(SKColors.Black);
-        _canvas.ClipRect(_screen);
-
-        var clips = new ClipStack(_canvas, _figures);
-        foreach (var command in _shown.Commands)
         {
-            if (!_damage.Touches(command.Bounds))
-                continue;
-
-            if (command.Figure.Sprite is LayerPicture { Image: null } picture)
-                picture.Draw(DrawLayer);
-            clips.MoveTo(command.Clip);
-            if (command.Text is { } block)
-                _text.Draw(_canvas, block, command.Figure.Transform, command.Color);
-            else
-                _figures.Draw(_canvas, command);
+            _clip.Op(area, SKRegionOperation.Union);
+            pixels += (long)area.Width * area.Height;
         }
 
-        clips.MoveTo(null);
+        _clears = _shown.Commands is not [var first, ..] || !first.Hides(_damage.Bounds);
+
+        // A picture of a node is drawn once, here, so that no band waits for another's.
+        foreach (var command in _shown.Commands)
+        {
+            if (command.Figure.Sprite is LayerPicture { Image: null } picture && _damage.Touches(command.Bounds))
+                picture.Draw(DrawLayer);
+        }
+
+        // Smoothed edges that cross a band's border come out a little differently from those drawn whole, so the bands
+        // depend on the damage alone, and one thread paints the same bands as several.
+        var bounds = _damage.Bounds;
+        _bandCount = pixels >= LeastBandedPixels && bounds.Height >= Bands * LeastBandRows ? Bands : 1;
+        for (var i = 0; i < _bandCount; i++)
+        {
+            var (top, bottom) = (bounds.Top + (bounds.Height * i / _bandCount), bounds.Top + (bounds.Height * (i + 1) / _bandCount));
+            _bandRows[i] = new SKRectI(_screen.Left, top, _screen.Right, bottom);
+            _bandClips[i].SetRegion(_clip);
+            if (_bandCount > 1)
+                _bandClips[i].Op(_bandRows[i], SKRegionOperation.Intersect);
+        }
+
+        LastThreads = Math.Min(_painters.Length, _bandCount);
+        if (LastThreads == 1)
+        {
+            PaintShare(0);
+            return;
+        }
+
+        _crew ??= new BandCrew(_painters.Length - 1, _paintShare);
+        _crew.Paint();
+        if (BandClock is not null)
+        {
+            var slowest = _painters[0].Cost;
+            foreach (var painter in _painters)
+                slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, painter.Cost.Ticks));
+            BandOverrun = slowest - _painters[0].Cost;
+        }
+    }
+
+    /// <summary>Paints every band whose number leaves this remainder, on the thread that this share is given to.</summary>
+    private void PaintShare(int share)
+    {
+        var painter = _painters[share];
+        var started = BandClock?.GetTimestamp() ?? 0;
+        for (var band = share; band < _bandCount; band += _painters.Length)
+            PaintBand(painter, band);
+        if (BandClock is { } clock)
+            painter.Cost = clock.GetElapsedTime(started);
+    }
+
+    /// <summary>Replays the frame's commands inside a band's clip; safe to run for several bands at once.</summary>
+    private void PaintBand(BandPainter painter, int band)
+    {
+        var (canvas, rows) = (painter.Canvas, _bandRows[band]);
+        var saved = canvas.Save();
+        painter.Clips.Reset();
+        try
+        {
+            canvas.ClipRegion(_bandClips[band]);
+            if (_clears)
+                canvas.Clear(SKColors.Black);
+            canvas.ClipRect(_screen);
+
+            foreach (var command in _shown.Commands)
+            {
+                if (!command.Bounds.IntersectsWith(rows) || !_damage.Touches(command.Bounds))
+                    continue;
+
+                painter.Clips.MoveTo(command.Clip);
+                if (command.Text is { } block)
+                    _text.Draw(canvas, painter.TextPaint, block, command.Figure.Transform, command.Color);
+                else
+                    painter.Figures.Draw(canvas, command);
+            }
+
+            painter.Clips.MoveTo(null);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
     }
 
     private void DrawLayer(SKCanvas canvas, IReadOnlyList<DrawCommand> commands)
     {
-        var clips = new ClipStack(canvas, _figures);
+        var main = _painters[0];
+        var clips = new ClipStack(canvas, main.Figures);
         foreach (var command in commands)
         {
             clips.MoveTo(command.Clip);
             if (command.Text is { } block)
-                _text.Draw(canvas, block, command.Figure.Transform, command.Color);
+                _text.Draw(canvas, main.TextPaint, block, command.Figure.Transform, command.Color);
             else
-                _figures.Draw(canvas, command);
+                main.Figures.Draw(canvas, command);
         }
 
         clips.MoveTo(null);
