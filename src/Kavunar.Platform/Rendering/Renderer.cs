@@ -13,11 +13,17 @@ public sealed class Renderer : IDisposable
     private const int CachedScreens = 4;
     private const long CachedSmallBytes = 8 * 1024 * 1024;
 
-    /// <summary>More gain little: the threads start and finish one after another, and share the memory's bandwidth.</summary>
-    private const int Bands = 4;
+    /// <summary>Twice the threads, so that a thread whose bands hold little takes another's.</summary>
+    private const int Bands = 8;
 
-    /// <summary>Below this, handing bands to other threads costs about as much as it saves.</summary>
-    private const long LeastBandedPixels = 40_000;
+    /// <summary>More gain little: they start and finish one after another, and share the memory's bandwidth.</summary>
+    private const int MostThreads = 4;
+
+    /// <summary>
+    /// Below this, a repaint stays on the calling thread. Four threads paint 13,000 pixels of a dozen turned pictures in
+    /// 60% of the time that one takes, and 2,000 in as much; small changes such as a moving card cost less to paint alone.
+    /// </summary>
+    private const long LeastBandedPixels = 16_384;
 
     private const int LeastBandRows = 16;
 
@@ -38,6 +44,7 @@ public sealed class Renderer : IDisposable
     private long? _shownVersion;
     private bool _clears;
     private int _bandCount;
+    private int _bandsTaken;
 
     /// <summary>Paints on the calling thread alone, onto whatever the canvas draws on.</summary>
     public Renderer(Stage stage, SKCanvas canvas, Viewport viewport)
@@ -47,7 +54,7 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Paints onto pixels that stay where they are while the renderer lasts, on as many threads as help.</summary>
     public Renderer(Stage stage, SKPixmap pixels, Viewport viewport)
-        : this(stage, pixels, viewport, Math.Min(Bands, Environment.ProcessorCount))
+        : this(stage, pixels, viewport, Math.Min(MostThreads, Environment.ProcessorCount))
     {
     }
 
@@ -151,6 +158,7 @@ public sealed class Renderer : IDisposable
         }
 
         LastThreads = Math.Min(_painters.Length, _bandCount);
+        _bandsTaken = 0;
         if (LastThreads == 1)
         {
             PaintShare(0);
@@ -168,12 +176,12 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>Paints every band whose number leaves this remainder, on the thread that this share is given to.</summary>
+    /// <summary>Paints the bands that no other thread has taken yet, with the painter of the thread that this share is given to.</summary>
     private void PaintShare(int share)
     {
         var painter = _painters[share];
         var started = BandClock?.GetTimestamp() ?? 0;
-        for (var band = share; band < _bandCount; band += _painters.Length)
+        for (var band = Interlocked.Increment(ref _bandsTaken) - 1; band < _bandCount; band = Interlocked.Increment(ref _bandsTaken) - 1)
             PaintBand(painter, band);
         if (BandClock is { } clock)
             painter.Cost = clock.GetElapsedTime(started);
