@@ -84,7 +84,10 @@ public sealed class RendererTests
         Assert.InRange(bandedFrames, 30, 40);
 
         // Bands that left a row unpainted, or painted one twice, would show here too.
-        using var whole = new Screen(_stage).Capture(density);
+        using var whole = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var wholePixels = whole.PeekPixels();
+        using var unbanded = new Renderer(_stage, wholePixels, viewport) { LeastBandedPixels = long.MaxValue };
+        unbanded.Render();
         Assert.InRange(banded.Bytes.Zip(whole.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
     }
 

@@ -13,19 +13,15 @@ public sealed class Renderer : IDisposable
     private const int CachedScreens = 4;
     private const long CachedSmallBytes = 8 * 1024 * 1024;
 
-    /// <summary>Twice the threads, so that a thread whose bands hold little takes another's.</summary>
-    private const int Bands = 8;
+    /// <summary>
+    /// The rows of a band, from the top of the screen. A band's border cuts smoothed edges, which come out a little
+    /// differently from edges drawn whole, so the borders stay where they are from frame to frame, and an edge that
+    /// stands still looks the same in every frame. Thin enough that the threads share a repaint evenly.
+    /// </summary>
+    private const int BandRows = 48;
 
     /// <summary>More gain little: they start and finish one after another, and share the memory's bandwidth.</summary>
     private const int MostThreads = 4;
-
-    /// <summary>
-    /// Below this, a repaint stays on the calling thread. Four threads paint 13,000 pixels of a dozen turned pictures in
-    /// 60% of the time that one takes, and 2,000 in as much; small changes such as a moving card cost less to paint alone.
-    /// </summary>
-    private const long LeastBandedPixels = 16_384;
-
-    private const int LeastBandRows = 16;
 
     private readonly Stage _stage;
     private readonly SKRectI _screen;
@@ -34,8 +30,8 @@ public sealed class Renderer : IDisposable
     private readonly TextPainter _text = new();
     private readonly Damage _damage = new();
     private readonly SKRegion _clip = new();
-    private readonly SKRegion[] _bandClips = [.. Enumerable.Range(0, Bands).Select(_ => new SKRegion())];
-    private readonly SKRectI[] _bandRows = new SKRectI[Bands];
+    private readonly SKRegion[] _bandClips;
+    private readonly SKRectI[] _bandRows;
     private readonly BandPainter[] _painters;
     private readonly Action<int> _paintShare;
     private BandCrew? _crew;
@@ -69,6 +65,8 @@ public sealed class Renderer : IDisposable
         _screen = DisplayList.FigureOf(stage.Root.LocalRect, viewport.ToPixels, null).Snapped;
         _bitmaps = new BitmapCache(viewport.Density, (4L * _screen.Width * _screen.Height * CachedScreens) + CachedSmallBytes);
         _painters = painters(_bitmaps);
+        _bandRows = new SKRectI[(viewport.Height + BandRows - 1) / BandRows];
+        _bandClips = [.. _bandRows.Select(_ => new SKRegion())];
         _paintShare = PaintShare;
     }
 
@@ -86,6 +84,13 @@ public sealed class Renderer : IDisposable
     /// calling thread's time plus this is what the frame waits for on a machine with cores to spare.
     /// </summary>
     public TimeSpan BandOverrun { get; private set; }
+
+    /// <summary>
+    /// Below this, a repaint is painted whole, on the calling thread. Four threads paint 13,000 pixels of a dozen turned
+    /// pictures in 60% of the time that one takes, and 2,000 in as much; small changes such as a moving card cost less to
+    /// paint alone.
+    /// </summary>
+    internal long LeastBandedPixels { get; init; } = 16_384;
 
     /// <summary>How many threads painted the last frame; none when nothing changed.</summary>
     internal int LastThreads { get; private set; }
@@ -144,17 +149,23 @@ public sealed class Renderer : IDisposable
                 picture.Draw(DrawLayer);
         }
 
-        // Smoothed edges that cross a band's border come out a little differently from those drawn whole, so the bands
-        // depend on the damage alone, and one thread paints the same bands as several.
+        // One thread paints the same bands as several, so that the picture does not depend on the threads.
         var bounds = _damage.Bounds;
-        _bandCount = pixels >= LeastBandedPixels && bounds.Height >= Bands * LeastBandRows ? Bands : 1;
-        for (var i = 0; i < _bandCount; i++)
+        _bandCount = 0;
+        if (pixels < LeastBandedPixels)
         {
-            var (top, bottom) = (bounds.Top + (bounds.Height * i / _bandCount), bounds.Top + (bounds.Height * (i + 1) / _bandCount));
-            _bandRows[i] = new SKRectI(_screen.Left, top, _screen.Right, bottom);
-            _bandClips[i].SetRegion(_clip);
-            if (_bandCount > 1)
-                _bandClips[i].Op(_bandRows[i], SKRegionOperation.Intersect);
+            _bandRows[_bandCount++] = _screen;
+            _bandClips[0].SetRegion(_clip);
+        }
+        else
+        {
+            for (var top = bounds.Top / BandRows * BandRows; top < bounds.Bottom; top += BandRows)
+            {
+                _bandRows[_bandCount] = new SKRectI(_screen.Left, Math.Max(top, bounds.Top), _screen.Right, Math.Min(top + BandRows, bounds.Bottom));
+                _bandClips[_bandCount].SetRegion(_clip);
+                if (_bandClips[_bandCount].Op(_bandRows[_bandCount], SKRegionOperation.Intersect))
+                    _bandCount++;
+            }
         }
 
         LastThreads = Math.Min(_painters.Length, _bandCount);
