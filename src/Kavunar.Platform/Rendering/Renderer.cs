@@ -16,9 +16,10 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// The rows of a band, from the top of the screen. A band's border cuts smoothed edges, which come out a little
     /// differently from edges drawn whole, so the borders stay where they are from frame to frame, and an edge that
-    /// stands still looks the same in every frame. Thin enough that the threads share a repaint evenly.
+    /// stands still looks the same in every frame. Each band sets up again every layer that crosses it: bands of 96 rows
+    /// took less of the processor than bands of 48, and left the first-launch pages' frames as short.
     /// </summary>
-    private const int BandRows = 48;
+    private const int BandRows = 96;
 
     /// <summary>More gain little: they start and finish one after another, and share the memory's bandwidth.</summary>
     private const int MostThreads = 4;
