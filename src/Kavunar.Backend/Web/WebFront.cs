@@ -21,7 +21,7 @@ internal sealed class WebFront(BackendService service, TextWriter faults, Cancel
         {
             var headers = request.Headers.Select(header => KeyValuePair.Create(header.Key, header.Value.ToString()));
             var body = HttpMethods.IsGet(request.Method) ? "" : await ReadBodyAsync(request);
-            return service.Handle(new BackendRequest(request.Method, target, headers, body));
+            return await service.HandleAsync(new BackendRequest(request.Method, target, headers, body));
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
