@@ -6,6 +6,7 @@ namespace Kavunar.Playtest.Load;
 internal sealed class LoadTally
 {
     private readonly ConcurrentQueue<double> _delays = new();
+    private readonly ConcurrentQueue<double> _lateness = new();
     private int _requests;
     private int _moves;
     private int _polled;
@@ -28,6 +29,9 @@ internal sealed class LoadTally
 
     public void CountBroadcast(TimeSpan delay) => _delays.Enqueue(delay.TotalMilliseconds);
 
+    /// <summary>How much later than it meant to a room's next turn came.</summary>
+    public void CountLateness(TimeSpan lateness) => _lateness.Enqueue(lateness.TotalMilliseconds);
+
     public void CountFailure(Exception failure)
     {
         if (Interlocked.Increment(ref _failures) == 1)
@@ -36,4 +40,7 @@ internal sealed class LoadTally
 
     /// <summary>In milliseconds.</summary>
     public double[] SortedDelays() => [.. _delays.Order()];
+
+    /// <summary>In milliseconds.</summary>
+    public double[] SortedLateness() => [.. _lateness.Order()];
 }
