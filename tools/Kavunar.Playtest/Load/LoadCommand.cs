@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 using Kavunar.Testing;
 using static System.FormattableString;
 
@@ -41,7 +40,7 @@ internal static class LoadCommand
         var players = new List<ChildProcess>();
         try
         {
-            players.AddRange(groups.Select(group => new ChildProcess(PlayersOf(options, backend, group.First, group.Count, group.Report, processCount))));
+            players.AddRange(groups.Select(group => new ChildProcess(PlayersOf(options, backend, group.First, group.Count, group.Report))));
             return await DirectAsync(options, backend, players, [.. groups.Select(group => group.Report)]);
         }
         finally
@@ -56,7 +55,7 @@ internal static class LoadCommand
     /// of their own, whose collectors share the cores and are soon done. A room's four players share a process, and
     /// the clock that leaves out that process's own pauses.
     /// </summary>
-    private static ProcessStartInfo PlayersOf(Arguments options, BackendProcess backend, int firstRoom, int roomCount, string report, int processCount)
+    private static ProcessStartInfo PlayersOf(Arguments options, BackendProcess backend, int firstRoom, int roomCount, string report)
     {
         var program = OwnProgram.CommandLine(
             "load",
@@ -76,8 +75,7 @@ internal static class LoadCommand
             RedirectStandardOutput = true,
             Environment =
             {
-                ["DOTNET_gcServer"] = "1",
-                ["DOTNET_GCHeapCount"] = Math.Max(1, Environment.ProcessorCount / processCount).ToString("x", CultureInfo.InvariantCulture),
+                ["DOTNET_gcServer"] = "0",
             },
         };
     }
@@ -97,6 +95,8 @@ internal static class LoadCommand
         var elapsed = Stopwatch.GetElapsedTime(startedAt);
         var (cpu, playersCpu) = (backend.Process.TotalProcessorTime - cpuBefore, PlayersCpu(players) - playersCpuBefore);
         backend.Process.Refresh();
+        foreach (var child in players)
+            await child.Process.StandardInput.WriteLineAsync("stop");
         foreach (var child in players)
             await child.Process.WaitForExitAsync();
         if (players.Any(child => child.Process.ExitCode != 0))
@@ -131,7 +131,6 @@ internal static class LoadCommand
         var roomCount = options.Number("--rooms", 500);
         var firstRoom = options.Number(FirstRoomOption, FirstRoom);
         var playTime = TimeSpan.FromSeconds(options.Number("--seconds", 60));
-        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
         // Each real player has a device of its own. Here hundreds share one process, which on a busy machine must
         // have threads enough to get its share of the processor, or their own queue would count as the backend's delay.
@@ -151,6 +150,7 @@ internal static class LoadCommand
         await Task.Delay(Settling);
         var (requests, paused) = (tally.Requests - requestsBefore, GC.GetTotalPauseDuration() - pausedBefore);
         Console.WriteLine("played");
+        await Console.In.ReadLineAsync();
 
         await over.CancelAsync();
         await Task.WhenAll(rooms.Select(room => room.CloseAsync()));
@@ -165,6 +165,7 @@ internal static class LoadCommand
         double Percentile(double[] sorted, double share) => sorted.Length == 0 ? double.NaN : sorted[(int)Math.Ceiling(share * sorted.Length) - 1];
 
         Console.WriteLine(Invariant($"  their turns came late by {Percentile(tally.Lateness, 0.5):F1} ms in the median, {Percentile(tally.Lateness, 0.99):F1} ms at 99%"));
+        Console.WriteLine(Invariant($"  their moves' stores took {Percentile(tally.Stores, 0.5):F1} ms in the median, {Percentile(tally.Stores, 0.99):F1} ms at 99%"));
         Console.WriteLine(Invariant($"{tally.Moves} moves, from before the store to another player's broadcast copy:"));
         Console.WriteLine(Invariant($"  median {Percentile(delays, 0.5):F1} ms, 99% {Percentile(delays, 0.99):F1} ms, 99.9% {Percentile(delays, 0.999):F1} ms, worst {Percentile(delays, 1):F1} ms"));
         Console.WriteLine(Invariant($"lost: {due - delays.Length} broadcast copies, {due - tally.Polled} polled copies; {tally.Failures} failures"));

@@ -7,6 +7,7 @@ internal sealed class LoadTally
 {
     private readonly ConcurrentQueue<double> _delays = new();
     private readonly ConcurrentQueue<double> _lateness = new();
+    private readonly ConcurrentQueue<double> _stored = new();
     private int _requests;
     private int _moves;
     private int _polled;
@@ -32,6 +33,9 @@ internal sealed class LoadTally
     /// <summary>How much later than it meant to a room's next turn came.</summary>
     public void CountLateness(TimeSpan lateness) => _lateness.Enqueue(lateness.TotalMilliseconds);
 
+    /// <summary>How long a move's store took, from before it was sent to its reply.</summary>
+    public void CountStored(TimeSpan delay) => _stored.Enqueue(delay.TotalMilliseconds);
+
     public void CountFailure(Exception failure)
     {
         if (Interlocked.Increment(ref _failures) == 1)
@@ -43,4 +47,7 @@ internal sealed class LoadTally
 
     /// <summary>In milliseconds.</summary>
     public double[] SortedLateness() => [.. _lateness.Order()];
+
+    /// <summary>In milliseconds.</summary>
+    public double[] SortedStores() => [.. _stored.Order()];
 }
