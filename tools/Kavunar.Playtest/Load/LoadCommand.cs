@@ -52,7 +52,7 @@ internal static class LoadCommand
 
     /// <summary>
     /// Real players share no heap. Here a collection stops all the players of a process, so they play in processes
-    /// of their own, whose collectors share the cores and are soon done. A room's four players share a process, and
+    /// of their own, each collecting on its own threads in short pauses. A room's four players share a process, and
     /// the clock that leaves out that process's own pauses.
     /// </summary>
     private static ProcessStartInfo PlayersOf(Arguments options, BackendProcess backend, int firstRoom, int roomCount, string report)
