@@ -17,11 +17,6 @@ public static class BackendProgram
             return 2;
         }
 
-        // A write waits on its thread for the commit that takes it. The pool keeps threads enough for every other
-        // request meanwhile, rather than adding them one by one while requests queue.
-        ThreadPool.GetMinThreads(out var workers, out var completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 8), completions);
-
         try
         {
             await using var server = await BackendServer.StartAsync(options, TimeProvider.System, Console.Error);

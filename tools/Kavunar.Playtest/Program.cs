@@ -14,7 +14,7 @@ const string Usage = """
       soak [--first-seed S] [--games N] [--threads N]       room games under network faults; exits 1 and names the seed on a failure
       restless [--first-seed S] [--actions N] [--threads N] wild input on every screen; exits 1 and names the seed on a failure
       restless --games N [--first-seed S]                   the same in one long run; exits 1 when nodes or memory grow
-      load [--rooms N] [--seconds N]                        the backend under rooms of four; exits 1 on a late or lost move
+      load [--rooms N] [--seconds N] [--processes N]        the backend under rooms of four; exits 1 on a late or lost move
       window GAME DIR HOST_NETNS GUEST_NETNS                the published game in real windows; .ci/window runs this
       footprint GAME [--seconds N]                          the memory of four published copies in an online room of Hokm
       backend [OPTIONS]                                     the bundled backend, as the commands above start it

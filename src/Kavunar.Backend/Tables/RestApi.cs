@@ -30,7 +30,7 @@ internal sealed class RestApi
     }
 
     /// <param name="caller">The user id of the request's access token.</param>
-    public BackendReply Handle(string tableName, BackendRequest request, string caller)
+    public async Task<BackendReply> HandleAsync(string tableName, BackendRequest request, string caller)
     {
         var query = new TableQuery(Table.Named(tableName), request);
         var statement = request.Method switch
@@ -45,8 +45,8 @@ internal sealed class RestApi
 
         // A move keeps its room alive, in the same commit, so that its sender waits for one commit only.
         var rows = request.Method == "POST" && query.Table == Table.Moves
-            ? Run(database => statement.RunWith(MarkActive(statement.Value(RoomCode) ?? DBNull.Value), database))
-            : Run(statement.Run);
+            ? await RunAsync(statement.RunWithAsync(MarkActive(statement.Value(RoomCode) ?? DBNull.Value), _database))
+            : await RunAsync(statement.RunAsync(_database));
 
         var wantsRows = request.Method == "GET" || request.Header("Prefer").Contains("return=representation", StringComparison.Ordinal);
         var status = request.Method == "POST" ? 201 : wantsRows ? 200 : 204;
@@ -119,11 +119,11 @@ internal sealed class RestApi
     }
 
     // The error codes are PostgreSQL's, so that a game cannot tell this backend from a hosted one.
-    private List<object[]> Run(Func<Database, List<object[]>> run)
+    private static async Task<List<object[]>> RunAsync(Task<List<object[]>> run)
     {
         try
         {
-            return run(_database);
+            return await run;
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
         {

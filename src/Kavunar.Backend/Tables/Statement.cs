@@ -41,11 +41,11 @@ internal sealed class Statement
     /// <summary>The value that the statement writes to the column, if any.</summary>
     public object? Value(Column column) => _row?[column];
 
-    public List<object[]> Run(Database database) => database.Run(Step.Sql, Step.Values);
+    public Task<List<object[]>> RunAsync(Database database) => database.RunAsync(Step.Sql, Step.Values);
 
     /// <summary>Runs this write and then the other, committed together.</summary>
     /// <returns>This one's rows.</returns>
-    public List<object[]> RunWith(Statement then, Database database) => database.RunTogether(Step, then.Step);
+    public Task<List<object[]>> RunWithAsync(Statement then, Database database) => database.RunTogetherAsync(Step, then.Step);
 
     private BatchedWriter.Step Step => new(Texts.GetOrAdd(_shape, Compose), [.. _values]);
 
