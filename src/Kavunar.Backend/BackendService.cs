@@ -6,8 +6,8 @@ using Kavunar.Backend.Tables;
 namespace Kavunar.Backend;
 
 /// <summary>
-/// The whole backend without its sockets. It starts no thread and no timer, every call has finished when it
-/// returns, and any thread may call it.
+/// The whole backend without its sockets. It keeps no thread and no timer of its own, every call has finished when it
+/// returns or its task ends, and any thread may call it.
 /// </summary>
 public sealed class BackendService : IDisposable
 {
@@ -36,11 +36,15 @@ public sealed class BackendService : IDisposable
     /// <summary>How many realtime connections are open.</summary>
     public int MemberCount => _channels.MemberCount;
 
-    public BackendReply Handle(BackendRequest request)
+    /// <summary>Answers a request once what it wrote has been committed.</summary>
+    public BackendReply Handle(BackendRequest request) => HandleAsync(request).GetAwaiter().GetResult();
+
+    /// <summary>Answers a request. A request that writes waits for its commit without holding a thread.</summary>
+    public async Task<BackendReply> HandleAsync(BackendRequest request)
     {
         try
         {
-            return Route(request);
+            return await RouteAsync(request);
         }
         catch (Refusal refusal)
         {
@@ -72,11 +76,11 @@ public sealed class BackendService : IDisposable
             ? userId
             : throw Refusal.NoSession();
 
-    private BackendReply Route(BackendRequest request)
+    private Task<BackendReply> RouteAsync(BackendRequest request)
     {
         // A browser asks for this page, and a browser has no key.
         if (request is { Method: "GET", Path: "/auth/v1/authorize" })
-            return _auth.Authorize(request);
+            return Task.FromResult(_auth.Authorize(request));
         if (request.Header("apikey") != _anonKey)
             throw Refusal.WrongKey();
         if (IsTooLarge(request.Body))
@@ -84,8 +88,8 @@ public sealed class BackendService : IDisposable
 
         return request.Path.Split('/') switch
         {
-            ["", "rest", "v1", var table] => _rest.Handle(table, request, CallerOf(request)),
-            ["", "auth", "v1", var endpoint] => _auth.Handle(endpoint, request),
+            ["", "rest", "v1", var table] => _rest.HandleAsync(table, request, CallerOf(request)),
+            ["", "auth", "v1", var endpoint] => Task.FromResult(_auth.Handle(endpoint, request)),
             _ => throw Refusal.NotFound(),
         };
     }

@@ -1,13 +1,12 @@
-using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace Kavunar.Backend;
 
 /// <summary>
-/// Runs the writes of many threads on one connection. The thread that finds it free runs every write waiting at that
-/// moment in one transaction, then hands the turn to the first write that came in meanwhile. A busy backend thus
-/// commits once for many writes, and no write waits while a queue of threads take the connection one by one.
+/// Runs the writes of many callers on one connection. A write that finds it free runs every write waiting at that
+/// moment in one transaction, on its caller's thread; writes that came in meanwhile are committed together next, by
+/// a pool thread. A busy backend thus commits once for many writes, and no thread sits waiting for its turn.
 /// </summary>
 internal sealed class BatchedWriter(DatabaseConnection connection, Lock connectionGate)
 {
@@ -15,27 +14,30 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
     private readonly Lock _queueGate = new();
     private bool _turnTaken;
 
-    /// <summary>Runs one statement, committed when this returns, as if it were alone.</summary>
-    public List<object[]> Run(string sql, ReadOnlySpan<object> values)
+    /// <summary>Runs one statement, committed when the task ends, as if it were alone.</summary>
+    public Task<List<object[]>> RunAsync(string sql, ReadOnlySpan<object> values) => RunAsync([new Step(sql, values.ToArray())]);
+
+    /// <summary>Runs statements one after another, committed together when the task ends: all of them, or none when one breaks a rule.</summary>
+    /// <returns>The rows of the first.</returns>
+    public Task<List<object[]>> RunAsync(Step[] steps)
     {
-        var write = new Write(sql, values.ToArray());
+        var write = new Write(steps);
+        bool hasTurn;
         lock (_queueGate)
         {
             _waiting.Enqueue(write);
-            write.HasTurn = !_turnTaken;
+            hasTurn = !_turnTaken;
             _turnTaken = true;
         }
 
-        if (!write.HasTurn)
-            write.Settled.Wait();
-        if (write.HasTurn)
+        if (hasTurn)
             RunTurn();
-        return write.Outcome();
+        return write.Task;
     }
 
     private void RunTurn()
     {
-        List<Write> batch;
+        Write[] batch;
         lock (_queueGate)
         {
             batch = [.. _waiting];
@@ -49,30 +51,35 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         }
         finally
         {
+            bool more;
             lock (_queueGate)
             {
-                if (_waiting.TryPeek(out var next))
-                    next.TakeTurn();
-                else
-                    _turnTaken = false;
+                more = _waiting.Count > 0;
+                _turnTaken = more;
             }
 
-            batch.ForEach(write => write.Settle());
+            // The callers go on elsewhere, so that their replies never hold up the next commit.
+            foreach (var write in batch)
+                write.Settle();
+            if (more)
+                ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.RunTurn(), this, preferLocal: false);
         }
     }
 
-    private void Commit(List<Write> batch)
+    private void Commit(Write[] batch)
     {
         try
         {
             connection.Execute("BEGIN IMMEDIATE");
-            batch.ForEach(RunAlone);
+            foreach (var write in batch)
+                RunAlone(write);
             connection.Execute("COMMIT");
         }
         catch (Exception e)
         {
             // Whatever went wrong, nothing of the batch is kept, and every write in it reports the failure.
-            batch.ForEach(write => write.Fail(e));
+            foreach (var write in batch)
+                write.Fail(e);
             if (raw.sqlite3_get_autocommit(connection.Connection.Handle) == 0)
                 connection.Execute("ROLLBACK");
         }
@@ -84,50 +91,45 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         connection.Execute("SAVEPOINT write");
         try
         {
-            write.Rows = connection.Run(write.Sql, write.Values);
+            write.Rows = connection.Run(write.Steps[0].Sql, write.Steps[0].Values);
+            foreach (var step in write.Steps.AsSpan(1))
+                connection.Run(step.Sql, step.Values);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_CONSTRAINT)
         {
             connection.Execute("ROLLBACK TO write");
-            write.Failure = ExceptionDispatchInfo.Capture(e);
+            write.Fail(e);
         }
 
         connection.Execute("RELEASE write");
     }
 
-    private sealed class Write(string sql, object[] values)
+    /// <summary>One statement of a write, with its values bound to $0, $1 and so on.</summary>
+    public readonly record struct Step(string Sql, object[] Values);
+
+    private sealed class Write(Step[] steps)
     {
-        public string Sql => sql;
+        private readonly TaskCompletionSource<List<object[]>> _outcome = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private Exception? _failure;
 
-        public object[] Values => values;
-
-        public ManualResetEventSlim Settled { get; } = new();
-
-        public bool HasTurn { get; set; }
+        public Step[] Steps => steps;
 
         public List<object[]>? Rows { get; set; }
 
-        public ExceptionDispatchInfo? Failure { get; set; }
-
-        public void TakeTurn()
-        {
-            HasTurn = true;
-            Settled.Set();
-        }
+        public Task<List<object[]>> Task => _outcome.Task;
 
         public void Fail(Exception failure)
         {
             Rows = null;
-            Failure = ExceptionDispatchInfo.Capture(failure);
+            _failure = failure;
         }
 
-        public void Settle() => Settled.Set();
-
-        public List<object[]> Outcome()
+        public void Settle()
         {
-            Settled.Dispose();
-            Failure?.Throw();
-            return Rows!;
+            if (_failure is null)
+                _outcome.SetResult(Rows!);
+            else
+                _outcome.SetException(_failure);
         }
     }
 }

@@ -81,27 +81,47 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Runs one statement with its values bound to $0, $1 and so on.</summary>
+    /// <summary>Runs one statement with its values bound to $0, $1 and so on, and waits for its commit.</summary>
     /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
-    public List<object[]> Run(string sql, params ReadOnlySpan<object> values)
+    public List<object[]> Run(string sql, params ReadOnlySpan<object> values) => RunAsync(sql, values).GetAwaiter().GetResult();
+
+    /// <summary>Runs one statement with its values bound to $0, $1 and so on. A write has been committed when the task ends.</summary>
+    /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
+    public Task<List<object[]>> RunAsync(string sql, params ReadOnlySpan<object> values)
     {
         // The work of a transaction reads what it has written so far, which only its own connection sees.
         if (_transactionThread == Environment.CurrentManagedThreadId)
-            return _writer.Run(sql, values);
+            return Task.FromResult(_writer.Run(sql, values));
 
         // A database in memory lives and dies with its one connection.
         if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
-            return _writes.Run(sql, values);
+            return _writes.RunAsync(sql, values);
 
         var reader = _idleReaders.TryTake(out var idle) ? idle : new DatabaseConnection(_file, SqliteOpenMode.ReadOnly);
         try
         {
-            return reader.Run(sql, values);
+            return Task.FromResult(reader.Run(sql, values));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<List<object[]>>(e);
         }
         finally
         {
             _idleReaders.Add(reader);
         }
+    }
+
+    /// <summary>Runs a write and then another, committed together when the task ends: both, or neither when one breaks a rule.</summary>
+    /// <returns>The first one's rows.</returns>
+    public Task<List<object[]>> RunTogetherAsync(BatchedWriter.Step first, BatchedWriter.Step then)
+    {
+        if (_transactionThread != Environment.CurrentManagedThreadId)
+            return _writes.RunAsync([first, then]);
+
+        var rows = _writer.Run(first.Sql, first.Values);
+        _writer.Run(then.Sql, then.Values);
+        return Task.FromResult(rows);
     }
 
     public void Dispose()

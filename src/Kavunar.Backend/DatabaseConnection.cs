@@ -16,11 +16,8 @@ internal sealed class DatabaseConnection : IDisposable
 
     public SqliteConnection Connection { get; }
 
-    public void Execute(string sql)
-    {
-        using var command = new SqliteCommand(sql, Connection);
-        command.ExecuteNonQuery();
-    }
+    /// <summary>Runs statements that take no values, such as those that begin and end a transaction, which a busy writer runs many times a second.</summary>
+    public void Execute(string sql) => Prepare(sql, 0).ExecuteNonQuery();
 
     /// <summary>Runs one statement with its values bound to $0, $1 and so on.</summary>
     public List<object[]> Run(string sql, ReadOnlySpan<object> values)

@@ -9,6 +9,7 @@ using Kavunar.Platform.Scene;
 using Kavunar.Platform.Storage;
 using Kavunar.UI;
 using Kavunar.UI.Account;
+using Kavunar.UI.Frame;
 using Kavunar.UI.Frame.Text;
 
 NativeMemory.KeepFreedMemoryFree();
@@ -26,8 +27,7 @@ if (running is null)
 
 // The key of a stored session, the fonts and the renderer load, and the first screen is built, while the window opens.
 cipher.Preload();
-_ = Task.Run(AppFonts.Prefill);
-_ = Task.Run(() => Rehearsal.Run(log));
+_ = Rehearsal.Begin(log, new SdlClipboard());
 var loop = new MainLoop(TimeProvider.System, log);
 var audio = new SdlAudio(loop);
 using var http = new SystemHttpClient();

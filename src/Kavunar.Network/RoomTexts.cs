@@ -12,5 +12,6 @@ internal static class RoomTexts
     public const string OnlineRoomJoined = "به اتاق آنلاین وصل شدید";
     public const string InvalidOnlineQr = "QR اتاق آنلاین معتبر نیست.";
     public const string NoRoomToStart = "اتاقی برای شروع پیدا نشد.";
+    public const string ReturnFailed = "بازگشت به بازی ممکن نشد: اتصال به اتاق برقرار نشد.";
     public const string CatchUpFailed = "بازگشت به بازی ممکن نشد: حرکت‌های بازی خوانده نشد.";
 }

@@ -54,9 +54,26 @@ internal static class FourBargScoring
     /// <summary>The one side that holds more clubs than any other, or null on a tie at the top.</summary>
     private static int? ClubLeader(IEnumerable<PlayerState> players, Func<PlayerState, int> sideOf)
     {
-        var leaders = players.GroupBy(sideOf)
-            .GroupBy(side => side.SelectMany(player => player.Captured).Count(card => card.Suit == Suit.Clubs), side => side.Key)
-            .MaxBy(sidesWithEqualClubs => sidesWithEqualClubs.Key);
-        return leaders?.Count() == 1 ? leaders.First() : null;
+        // A loop rather than a query, which would be compiled when the first deal is scored.
+        var clubsBySide = new Dictionary<int, int>();
+        foreach (var player in players)
+        {
+            var side = sideOf(player);
+            var clubs = 0;
+            foreach (var card in player.Captured)
+                clubs += card.Suit == Suit.Clubs ? 1 : 0;
+            clubsBySide[side] = clubsBySide.GetValueOrDefault(side) + clubs;
+        }
+
+        var (leader, most, sharedTop) = ((int?)null, -1, false);
+        foreach (var (side, clubs) in clubsBySide)
+        {
+            if (clubs > most)
+                (leader, most, sharedTop) = (side, clubs, false);
+            else if (clubs == most)
+                sharedTop = true;
+        }
+
+        return sharedTop ? null : leader;
     }
 }

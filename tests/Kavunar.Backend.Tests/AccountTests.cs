@@ -49,7 +49,9 @@ public sealed class AccountTests : MemoryBackendTest
         Assert.Equal(Tokens(third), Tokens(Refresh(second)));
 
         // Long after, the parent of the active token still gets it, with a new access token once the old has run out.
+        Assert.Equal(200, ReadRooms(third).Status);
         Clock.Advance(3600);
+        AssertRefused(401, ReadRooms(third));
         var late = Refresh(second);
         Assert.Equal((Field(third, "refresh_token"), 3600), (Field(late, "refresh_token"), Number(late, "expires_in")));
         Assert.NotEqual(Field(third, "access_token"), Field(late, "access_token"));
@@ -68,10 +70,12 @@ public sealed class AccountTests : MemoryBackendTest
         var second = Refresh(first);
         Clock.Advance(secondsLater);
         var third = Refresh(second);
+        Assert.Equal(200, ReadRooms(third).Status);
         if (reused == "signed out")
             Assert.Equal(204, SignOut(third).Status);
 
         AssertRefused(400, Refresh(reused == "first" ? first : third));
+        AssertRefused(401, ReadRooms(third));
 
         Assert.All([first, second, third], tokens => AssertRefused(400, Refresh(tokens)));
         AssertRefused(401, SignOut(third));
@@ -113,9 +117,13 @@ public sealed class AccountTests : MemoryBackendTest
         var phone = Send("POST", SignUp, Sara);
         var laptop = Send("POST", PasswordGrant, """{"email":" Sara@Example.ir","password":"secret"}""");
 
+        Assert.All([phone, laptop], tokens => Assert.Equal(200, ReadRooms(tokens).Status));
+
         Assert.Equal(204, SignOut(phone).Status);
 
         AssertRefused(400, Refresh(phone));
+        AssertRefused(401, ReadRooms(phone));
+        Assert.Equal(200, ReadRooms(laptop).Status);
         Assert.Equal(Field(phone, "user"), Field(Refresh(laptop), "user"));
     }
 
@@ -194,6 +202,9 @@ public sealed class AccountTests : MemoryBackendTest
 
     private BackendReply Refresh(BackendReply tokens) =>
         Send("POST", "/auth/v1/token?grant_type=refresh_token", $$"""{"refresh_token":"{{Field(tokens, "refresh_token")}}"}""");
+
+    /// <summary>A request that only a live access token opens.</summary>
+    private BackendReply ReadRooms(BackendReply tokens) => Send("GET", "/rest/v1/rooms", null, ("Authorization", "Bearer " + Field(tokens, "access_token")));
 
     private BackendReply SignOut(BackendReply tokens) => Send("POST", "/auth/v1/logout", null, ("Authorization", "Bearer " + Field(tokens, "access_token")));
 }

@@ -31,6 +31,30 @@ public sealed class ConcurrencyTests
         Assert.Equal([201, .. Enumerable.Repeat(409, 31)], raced.Order());
     }
 
+    /// <summary>
+    /// Writes that wait for their commit hold no thread, so many are in flight at once and share commits. Each learns
+    /// its own outcome, and what its task reported stored is there for the next poll.
+    /// </summary>
+    [Fact]
+    public async Task WritesInFlightAtOnceEachLearnTheirOwnOutcome()
+    {
+        using var folder = new TempFolder();
+        using var backend = new BackendService(new BackendOptions { DataFolder = folder.Path }, TimeProvider.System);
+        var player = SignUp(backend);
+        var rooms = await Task.WhenAll(Enumerable.Range(0, 64).Select(room => Task.Run(() =>
+            SendAsync(backend, player, "POST", "rooms", $$"""{"code":"{{room % 16}}","host_id":"{{player.Id}}"}"""))));
+        Assert.Equal(16, rooms.Count(reply => reply.Status == 201));
+        Assert.Equal(48, rooms.Count(reply => reply is { Status: 409 } && reply.Body.Contains("23505", StringComparison.Ordinal)));
+
+        var moves = await Task.WhenAll(Enumerable.Range(0, 64).Select(move => Task.Run(() =>
+            SendAsync(backend, player, "POST", "room_moves", $$"""{"room_code":"{{(move % 2 == 0 ? move % 16 : 99)}}","player_id":"{{player.Id}}","move_sequence":{{move}},"payload":"{{move}}"}"""))));
+        Assert.All(moves.Where((_, move) => move % 2 == 0), reply => Assert.Equal(201, reply.Status));
+        Assert.All(moves.Where((_, move) => move % 2 == 1), reply => Assert.Contains("23503", reply.Body, StringComparison.Ordinal));
+
+        var polled = JsonElement.Parse(Send(backend, player, "GET", "room_moves?select=move_sequence&order=id.asc").Body);
+        Assert.Equal(Enumerable.Range(0, 32).Select(move => move * 2), polled.EnumerateArray().Select(row => row.GetProperty("move_sequence").GetInt32()).Order());
+    }
+
     /// <summary>Signs up and trades the first refresh token at once, which reads inside a transaction what it wrote.</summary>
     private static (string Id, string Token) SignUp(BackendService backend)
     {
@@ -43,9 +67,14 @@ public sealed class ConcurrencyTests
     }
 
     private static BackendReply Send(BackendService backend, (string Id, string Token) player, string method, string table, string? body = null) =>
-        backend.Handle(new BackendRequest(
-            method,
-            "/rest/v1/" + table,
-            [new("apikey", BackendOptions.DefaultAnonKey), new("Authorization", "Bearer " + player.Token)],
-            body));
+        backend.Handle(Request(player, method, table, body));
+
+    private static Task<BackendReply> SendAsync(BackendService backend, (string Id, string Token) player, string method, string table, string? body = null) =>
+        backend.HandleAsync(Request(player, method, table, body));
+
+    private static BackendRequest Request((string Id, string Token) player, string method, string table, string? body) => new(
+        method,
+        "/rest/v1/" + table,
+        [new("apikey", BackendOptions.DefaultAnonKey), new("Authorization", "Bearer " + player.Token)],
+        body);
 }

@@ -196,6 +196,10 @@ public sealed class LanTests : SocketRooms
         Await(() => wire.SendAsync("MOVE|1|2:2;\nMOVE|1|2:2;\n"u8.ToArray()));
         Until(() => host.Has(RemoteMove));
         host.Room.SendMove("0|3:3;");
+
+        // After the host's move the same text is the guest's next move, such as its last card of the hand before.
+        Await(() => wire.SendAsync("MOVE|1|2:2;\n"u8.ToArray()));
+        Until(() => host.Of(RemoteMove).Count() == 3);
         wire.Close(timeout: 0);
         Until(() => host.Has(PlayerLeft));
 
@@ -210,7 +214,38 @@ public sealed class LanTests : SocketRooms
         Assert.Equal([false, false, true], host.Of(PlayerJoined).Select(e => e.IsReturn));
         Assert.Equal(["bita", "other", "bita"], host.Of(PlayerJoined).Select(e => e.PlayerId));
         Assert.Equal("{\"type\":\"dicebear\"}", host.Of(PlayerJoined).Last().Avatar);
-        Assert.Equal(["WELCOME", "MOVE|0|1:1;", "MOVE|1|2:2;", "MOVE|0|3:3;", "START|77|chaharbarg"], ReadToEnd(back).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.StartsWith("WELCOME|", StringComparison.Ordinal) ? "WELCOME" : line));
+        Assert.Equal(["WELCOME", "MOVE|0|1:1;", "MOVE|1|2:2;", "MOVE|0|3:3;", "MOVE|1|2:2;", "START|77|chaharbarg"], ReadToEnd(back).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.StartsWith("WELCOME|", StringComparison.Ordinal) ? "WELCOME" : line));
+    }
+
+    /// <summary>The guest's second card has the text of its first, and is a move of its own, since the host moved in between.</summary>
+    [Fact]
+    public void AGuestWhoComesBackGivesTheHostAgainAMoveThatRepeatsItsLastTextAfterTheHosts()
+    {
+        var listener = Own(new TcpListener(IPAddress.Loopback, 0));
+        listener.Start();
+        var payload = $"FB11|1|1234|127.0.0.1|{listener.LocalEndpoint.ToString()!.Split(':')[1]}|88";
+        var guest = Device("Bita");
+        guest.Room.JoinByQrPayload(payload, guest.Name);
+        var wire = Own(Await(() => listener.AcceptSocketAsync()));
+        wire.Send("WELCOME|FB11|1|1234|10.0.0.1|5|88|Arash\nSTART|88|hokm\n"u8);
+        Until(() => guest.Has(GameStarted));
+        guest.Room.SendMove("N1|7:1;");
+        guest.Room.SendMove("N1|7:1;");
+        wire.Send("MOVE|N0|3:1;\n"u8);
+        Until(() => guest.Has(RemoteMove));
+        guest.Room.SendMove("N1|7:1;");
+        wire.Close(timeout: 0);
+        Until(() => guest.Has(PlayerLeft));
+
+        // The connection broke before the host had the second card, so the host's replay holds only the first.
+        guest.Room.JoinByQrPayload(payload, guest.Name);
+        var back = Own(Await(() => listener.AcceptSocketAsync()));
+        back.Send("WELCOME|FB11|1|1234|10.0.0.1|5|88|Arash\nMOVE|N1|7:1;\nMOVE|N0|3:1;\nSTART|88|hokm\n"u8);
+        Until(() => guest.Of(GameStarted).Count() == 2);
+        guest.Room.Stop();
+
+        Assert.EndsWith("\nMOVE|N1|7:1;\n", ReadToEnd(back), StringComparison.Ordinal);
+        Assert.Equal(["N1|7:1;", "N0|3:1;", "N1|7:1;"], guest.Of(RemoteMove).Where(e => e.IsReplay).Select(e => e.Message));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -41,8 +42,19 @@ internal sealed class SessionStore
 
     private static readonly TimeSpan ReuseInterval = TimeSpan.FromSeconds(10);
 
+    /// <summary>More live tokens than this are looked up in the database again.</summary>
+    private const int MostRemembered = 1 << 17;
+
     private readonly Database _database;
     private readonly TimeProvider _clock;
+
+    /// <summary>
+    /// The holders of the access tokens seen lately, by the token's hash, with the time each token runs out. Every
+    /// request asks; only the end of a session can change an answer, and it forgets them all.
+    /// </summary>
+    private readonly ConcurrentDictionary<string, (string UserId, long ExpiresAt)> _holders = [];
+    private readonly Lock _holdersGate = new();
+    private long _endings;
 
     public SessionStore(Database database, TimeProvider clock)
     {
@@ -78,22 +90,56 @@ internal sealed class SessionStore
 
         _database.Run("DELETE FROM auth_sessions WHERE id = $0", sessionId);
         return null;
-    });
+    }) ?? Forgetting<(string, Tokens)?>(null);
 
     /// <summary>Who holds an access token.</summary>
     /// <returns>Null when the token has expired or belongs to no session.</returns>
-    public string? UserOf(string accessToken) => _database.Run(
-        "SELECT s.user_id FROM access_tokens a JOIN auth_sessions s ON s.id = a.session_id WHERE a.hash = $0 AND a.expires_at > $1",
-        Hash(accessToken), Now) is [[string userId]] ? userId : null;
+    public string? UserOf(string accessToken)
+    {
+        var (hash, now) = (Hash(accessToken), Now);
+        if (_holders.TryGetValue(hash, out var known) && known.ExpiresAt > now)
+            return known.UserId;
+
+        var endings = Interlocked.Read(ref _endings);
+        if (_database.Run(
+            "SELECT s.user_id, a.expires_at FROM access_tokens a JOIN auth_sessions s ON s.id = a.session_id WHERE a.hash = $0 AND a.expires_at > $1",
+            hash, now) is not [[string userId, long expiresAt]])
+            return null;
+
+        // A session that ended while the token was looked up must not be remembered as live.
+        lock (_holdersGate)
+        {
+            if (_endings == endings)
+            {
+                if (_holders.Count >= MostRemembered)
+                    _holders.Clear();
+                _holders[hash] = (userId, expiresAt);
+            }
+        }
+
+        return userId;
+    }
 
     /// <summary>Ends the session of an access token, with every token of it.</summary>
     /// <returns>False when the token belongs to no session.</returns>
-    public bool End(string accessToken) => _database.Run(
+    public bool End(string accessToken) => Forgetting(_database.Run(
         "DELETE FROM auth_sessions WHERE id = (SELECT session_id FROM access_tokens WHERE hash = $0) RETURNING id",
-        Hash(accessToken)).Count > 0;
+        Hash(accessToken)).Count > 0);
 
     // A token is 256 random bits, so unlike a password it needs no salt and no slow hash.
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    /// <summary>Forgets every token's holder once a session may have ended.</summary>
+    private T Forgetting<T>(T outcome)
+    {
+        lock (_holdersGate)
+        {
+            _endings++;
+            _holders.Clear();
+        }
+
+        return outcome;
+    }
 
     private Tokens Trade(string sessionId, string refreshToken)
     {

@@ -30,7 +30,7 @@ internal sealed class RestApi
     }
 
     /// <param name="caller">The user id of the request's access token.</param>
-    public BackendReply Handle(string tableName, BackendRequest request, string caller)
+    public async Task<BackendReply> HandleAsync(string tableName, BackendRequest request, string caller)
     {
         var query = new TableQuery(Table.Named(tableName), request);
         var statement = request.Method switch
@@ -43,9 +43,10 @@ internal sealed class RestApi
             _ => throw new Refusal(405, "bad_method", "Tables take GET, POST, PATCH and DELETE."),
         };
 
-        var rows = Run(statement);
-        if (request.Method == "POST" && query.Table == Table.Moves)
-            MarkActive((string)rows[0][Table.Moves.IndexOf(RoomCode)]);
+        // A move keeps its room alive, in the same commit, so that its sender waits for one commit only.
+        var rows = request.Method == "POST" && query.Table == Table.Moves
+            ? await RunAsync(statement.RunWithAsync(MarkActive(statement.Value(RoomCode) ?? DBNull.Value), _database))
+            : await RunAsync(statement.RunAsync(_database));
 
         var wantsRows = request.Method == "GET" || request.Header("Prefer").Contains("return=representation", StringComparison.Ordinal);
         var status = request.Method == "POST" ? 201 : wantsRows ? 200 : 204;
@@ -94,13 +95,13 @@ internal sealed class RestApi
         return Statement.Delete(Table.Rooms, filters);
     }
 
-    private void MarkActive(string code)
+    private Statement MarkActive(object code)
     {
         var changes = new Cells(Table.Rooms);
         changes.Set(ActiveAt, Now);
         var room = new Cells(Table.Rooms);
         room.Set(Table.Rooms.Key, code);
-        Run(Statement.Update(Table.Rooms, changes, room));
+        return Statement.Update(Table.Rooms, changes, room);
     }
 
     private long Now => _clock.GetUtcNow().UtcTicks;
@@ -118,11 +119,11 @@ internal sealed class RestApi
     }
 
     // The error codes are PostgreSQL's, so that a game cannot tell this backend from a hosted one.
-    private List<object[]> Run(Statement statement)
+    private static async Task<List<object[]>> RunAsync(Task<List<object[]>> run)
     {
         try
         {
-            return statement.Run(_database);
+            return await run;
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
         {

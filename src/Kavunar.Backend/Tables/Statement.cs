@@ -12,9 +12,11 @@ internal sealed class Statement
 
     private readonly List<object> _values = [];
     private readonly Shape _shape;
+    private readonly Cells? _row;
 
     private Statement(Verb verb, Table table, Cells? row = null, Cells? filters = null)
     {
+        _row = row;
         _shape = new Shape(verb, table, row?.Mask ?? 0, filters?.Mask ?? 0);
         row?.AppendTo(_values);
         filters?.AppendTo(_values);
@@ -36,7 +38,16 @@ internal sealed class Statement
 
     public static Statement Delete(Table table, Cells filters) => new(Verb.Delete, table, filters: filters);
 
-    public List<object[]> Run(Database database) => database.Run(Texts.GetOrAdd(_shape, Compose), [.. _values]);
+    /// <summary>The value that the statement writes to the column, if any.</summary>
+    public object? Value(Column column) => _row?[column];
+
+    public Task<List<object[]>> RunAsync(Database database) => database.RunAsync(Step.Sql, Step.Values);
+
+    /// <summary>Runs this write and then the other, committed together.</summary>
+    /// <returns>This one's rows.</returns>
+    public Task<List<object[]>> RunWithAsync(Statement then, Database database) => database.RunTogetherAsync(Step, then.Step);
+
+    private BatchedWriter.Step Step => new(Texts.GetOrAdd(_shape, Compose), [.. _values]);
 
     private static string Compose(Shape shape)
     {

@@ -19,9 +19,13 @@ internal sealed class WebFront(BackendService service, TextWriter faults, Cancel
     {
         try
         {
-            var headers = request.Headers.Select(header => KeyValuePair.Create(header.Key, header.Value.ToString()));
+            // Read once: a request looks up several headers, and each look-up would otherwise copy every value again.
+            var headers = new KeyValuePair<string, string>[request.Headers.Count];
+            var index = 0;
+            foreach (var (name, values) in request.Headers)
+                headers[index++] = KeyValuePair.Create(name, values.ToString());
             var body = HttpMethods.IsGet(request.Method) ? "" : await ReadBodyAsync(request);
-            return service.Handle(new BackendRequest(request.Method, target, headers, body));
+            return await service.HandleAsync(new BackendRequest(request.Method, target, headers, body));
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {

@@ -5,8 +5,9 @@ internal sealed class GameLines
 {
     private readonly List<string> _moves = [];
     private string? _start;
-    private string? _lastFromHost;
-    private string? _lastFromGuest;
+
+    /// <summary>The line that was kept last, and whether the host sent it.</summary>
+    private (string Line, bool FromHost)? _last;
 
     /// <summary>The id of the guest who plays the game, who alone may come back into it.</summary>
     public string? GuestId { get; private set; }
@@ -14,14 +15,14 @@ internal sealed class GameLines
     /// <returns>The line, which begins a new game.</returns>
     public string Start(string line, string? guestId)
     {
-        (_start, _lastFromHost, _lastFromGuest, GuestId) = (line, null, null, guestId);
+        (_start, _last, GuestId) = (line, null, guestId);
         _moves.Clear();
         return line;
     }
 
-    public void KeepHostLine(string line) => Keep(line, ref _lastFromHost);
+    public void KeepHostLine(string line) => Keep(line, fromHost: true);
 
-    public void KeepGuestLine(string line) => Keep(line, ref _lastFromGuest);
+    public void KeepGuestLine(string line) => Keep(line, fromHost: false);
 
     /// <summary>
     /// Sends the moves before the start, which is how the guest tells them from live play: no move comes before a
@@ -37,13 +38,17 @@ internal sealed class GameLines
         guest.Send(start);
     }
 
-    /// <summary>A move is sent again while its sender waits, and the copies are one move.</summary>
-    private void Keep(string line, ref string? last)
+    /// <summary>
+    /// A move is sent again while its sender is still to move, and the other player meanwhile sends nothing: the
+    /// copies are one move. The same text after the other player's move is a new move, such as a card that its
+    /// player also played last in the hand before.
+    /// </summary>
+    private void Keep(string line, bool fromHost)
     {
-        if (_start is null || line == last)
+        if (_start is null || _last == (line, fromHost))
             return;
 
-        last = line;
+        _last = (line, fromHost);
         _moves.Add(line);
     }
 }

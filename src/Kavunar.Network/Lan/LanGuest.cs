@@ -89,6 +89,8 @@ internal sealed class LanGuest(Lifetime lifetime, RoomEventQueue events, Network
             // Moves before a start are the game in play, which the host sends to a guest who comes back. It relays them, so they name no sender.
             if (!_hasStarted)
                 _replayed.Add(line);
+            else
+                sent.HearHost();
             events.Enqueue(_hasStarted ? move : AsReplay(move));
         }
         else if (LanLineMessage.ReadWelcome(line) is var (room, hostName, avatar))

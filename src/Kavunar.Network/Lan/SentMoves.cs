@@ -9,18 +9,28 @@ internal sealed class SentMoves
 {
     private readonly List<string> _lines = [];
     private int? _seed;
+    private bool _hostMovedSince;
 
-    /// <summary>A move is sent again while its sender waits, and the copies are one move.</summary>
+    /// <summary>
+    /// A move is sent again while its sender is still to move, and the copies are one move. The same text after a
+    /// move of the host's is a new move.
+    /// </summary>
     public void Keep(string line)
     {
-        if (_seed is not null && _lines.LastOrDefault() != line)
-            _lines.Add(line);
+        if (_seed is null || (!_hostMovedSince && _lines.LastOrDefault() == line))
+            return;
+
+        _lines.Add(line);
+        _hostMovedSince = false;
     }
+
+    /// <summary>The host has made a move in the game in play.</summary>
+    public void HearHost() => _hostMovedSince = true;
 
     /// <summary>A start that the guest hears live begins a game.</summary>
     public void Begin(int seed)
     {
-        _seed = seed;
+        (_seed, _hostMovedSince) = (seed, false);
         _lines.Clear();
     }
 

@@ -47,8 +47,13 @@ internal sealed class HostedRoom(RoomContext context, RoomInfo room, bool isInPl
     public override async Task OpenAsync()
     {
         IsCatchingUp = isInPlay;
-        if (!await ConnectAsync("ساخت اتاق آنلاین انجام نشد."))
+        if (!await ConnectAsync(isInPlay ? RoomTexts.ReturnFailed : "ساخت اتاق آنلاین انجام نشد."))
+        {
+            // A host on its way back has no lobby of its own to wait in: it leaves the room, and may join by the code again.
+            if (isInPlay)
+                Context.Lifetime.Dispose();
             return;
+        }
 
         if (isInPlay)
         {

@@ -44,7 +44,7 @@ internal sealed class JoinedRoom(RoomContext context, RoomInfo room, bool isInPl
         IsCatchingUp = isInPlay;
         if (Room.HostId is { } hostId)
             Seats.Place(hostId, RoomInfo.HostSeat);
-        if (!await ConnectAsync(JoinFailed))
+        if (!await ConnectAsync(isInPlay ? RoomTexts.ReturnFailed : JoinFailed))
             return;
 
         Context.Lifetime.After(FallbackDelayMs, FallbackClientConnected);

@@ -82,11 +82,12 @@ internal abstract class OnlineRoom : RealtimeChannel.IListener
     /// <param name="announced">What other players have just said about themselves.</param>
     protected abstract void ProcessPresenceJoins(IEnumerable<PresenceMeta> announced);
 
+    /// <param name="failureText">Said when the socket names no reason, and always on a return, which says plainly what failed.</param>
     protected async Task<bool> ConnectAsync(string failureText)
     {
         if (await Channel.ConnectWebSocketAsync() is { } failure)
         {
-            Context.Events.EnqueueError(failure.UnlessBlank() ?? failureText);
+            Context.Events.EnqueueError(IsCatchingUp ? failureText : failure.UnlessBlank() ?? failureText);
             return false;
         }
 

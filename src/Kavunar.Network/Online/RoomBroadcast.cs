@@ -13,13 +13,15 @@ internal static class RoomBroadcast
 
     public static JsonText BuildStartJson(RoomInfo room, string? hostName, SeatTable seats)
     {
-        var names = Enumerable.Range(1, room.PlayerCount - 1).Select(seat => (Seat: seat.AsText(), Name: (JsonText)(seats[seat]?.Name ?? ""))).ToList();
-        return Write(StartKind, room, [
-            ("gameType", room.GameType),
-            ("hostName", hostName ?? RoomTexts.Host),
-            ("playerNames", JsonObject(names)),
-            .. names.Select(entry => ("s" + entry.Seat, entry.Name)),
-        ]);
+        // Loops rather than queries: the start of the first game runs this once, and a query would be compiled then.
+        var names = new List<(string Seat, JsonText Name)>(room.PlayerCount);
+        for (var seat = 1; seat < room.PlayerCount; seat++)
+            names.Add((seat.AsText(), (JsonText)(seats[seat]?.Name ?? "")));
+
+        List<(string, JsonText)> members = [("gameType", room.GameType), ("hostName", hostName ?? RoomTexts.Host), ("playerNames", JsonObject(names))];
+        foreach (var (seat, name) in names)
+            members.Add(("s" + seat, name));
+        return Write(StartKind, room, members);
     }
 
     public static JsonText BuildPlayerJoinedJson(RoomInfo room, SeatHolder player)

@@ -12,16 +12,32 @@ internal sealed class DisplayList
     /// <summary>Room for anti-aliasing and for snapping to pixels.</summary>
     private const float PixelMargin = 2;
 
-    private readonly List<DrawCommand> _commands = [];
+    /// <summary>Where the commands of a picture of its own may lie: anywhere that a picture could hold.</summary>
+    private static readonly SKRectI Unbounded = new(-(1 << 20), -(1 << 20), 1 << 20, 1 << 20);
+
+    private List<DrawCommand> _commands = [];
     private SKRectI _screen;
+    private LayerStore? _layers;
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
-    public void Record(Node root, Matrix3x2 toPixels, SKRectI screen)
+    internal List<DrawCommand> CommandList => _commands;
+
+    /// <param name="layers">Keeps the pictures of the nodes that draw as one; without it they are drawn as any other.</param>
+    public void Record(Node root, Matrix3x2 toPixels, SKRectI screen, LayerStore? layers = null)
     {
         _commands.Clear();
-        _screen = screen;
+        (_screen, _layers) = (screen, layers);
+        layers?.BeginFrame();
         Visit(root, root.LocalRect, toPixels, alpha: 1, clip: null);
+        layers?.EndFrame();
+    }
+
+    /// <summary>What one node and its children show, in pixels of their own, upright, as if nothing were around them.</summary>
+    public void RecordAlone(Node node, Rect rect, Matrix3x2 toPixels, float alpha)
+    {
+        (_commands, _screen, _layers) = ([], Unbounded, null);
+        Draw(node, rect, toPixels, alpha, clip: null);
     }
 
     /// <summary>Gives the damage every pixel in which this frame differs from an earlier one.</summary>
@@ -82,6 +98,26 @@ internal sealed class DisplayList
         if (alpha < InvisibleAlpha)
             return;
 
+        if (node.DrawsAsOne && _layers is not null)
+            AddLayer(node, rect, toPixels, alpha, clip);
+        else
+            Draw(node, rect, toPixels, alpha, clip);
+    }
+
+    private void AddLayer(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
+    {
+        if (_layers!.PictureOf(node, rect, toPixels, alpha) is not { } picture)
+        {
+            Draw(node, rect, toPixels, alpha, clip);
+            return;
+        }
+
+        var figure = new Figure(Matrix3x2.CreateTranslation(picture.Area.Left, picture.Area.Top), new Vector2(picture.Area.Width, picture.Area.Height), picture);
+        Add(new DrawCommand(figure, Color.White, clip, SKRectI.Intersect(picture.Area, clip?.Bounds ?? _screen)));
+    }
+
+    private void Draw(Node node, Rect rect, Matrix3x2 toPixels, float alpha, Clip? clip)
+    {
         if (node is Image image && rect.Size is { X: > 0, Y: > 0 })
             AddImage(image, FigureOf(rect, toPixels, image), alpha, clip);
         else if (node is Label { Text.Length: > 0 } label)

@@ -3,12 +3,15 @@ using SkiaSharp;
 
 namespace Kavunar.Platform.Rendering;
 
-/// <summary>Draws rectangles and sprites, each in the cheapest way that looks right.</summary>
-internal sealed class FigurePainter(float density, long cacheBytes) : IDisposable
+/// <summary>
+/// Draws rectangles and sprites, each in the cheapest way that looks right. One painter draws on one thread at a time;
+/// the painters of a frame's bands share their copies of bitmaps.
+/// </summary>
+internal sealed class FigurePainter(float density, BitmapCache bitmaps) : IDisposable
 {
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
 
-    private readonly BitmapCache _bitmaps = new(density, cacheBytes);
+    private readonly BitmapCache _bitmaps = bitmaps;
     private readonly SKPaint _paint = new() { IsAntialias = true };
 
     public static SKRoundRect EdgeOf(Figure figure) =>
@@ -37,6 +40,9 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         canvas.SetMatrix(figure.Transform.ToSkia());
         switch (figure.Sprite)
         {
+            case LayerPicture { Image: { } picture }:
+                canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, _paint);
+                break;
             case BitmapSprite or RoundedSprite { IsShaded: true } when IsUnscaled(figure):
                 CopyPixels(canvas, figure, figure.Sprite);
                 break;
@@ -60,11 +66,7 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         }
     }
 
-    public void Dispose()
-    {
-        _bitmaps.Dispose();
-        _paint.Dispose();
-    }
+    public void Dispose() => _paint.Dispose();
 
     private static void ClipToSector(SKCanvas canvas, Figure figure, float share)
     {
@@ -107,6 +109,8 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         // A turned or scaled picture is filtered on every frame anyway, so enlarging it beforehand gains nothing.
         if (sprite.Smooth && figure.Mode is ImageMode.Simple or ImageMode.Fit)
             size = new SKSizeI(Math.Min(size.Width, (int)sprite.Size.X), Math.Min(size.Height, (int)sprite.Size.Y));
+        _paint.IsAntialias = !sprite.IsClearAtEdges;
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, size, _paint.Color), figure.Size.ToSkiaRect(), Linear, _paint);
+        _paint.IsAntialias = true;
     }
 }

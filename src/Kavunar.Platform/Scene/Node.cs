@@ -70,6 +70,12 @@ public class Node
 
     public Mask Mask { get; set => Change(ref field, value); }
 
+    /// <summary>
+    /// Whether the node and its children are drawn into a picture of their own while they stay the same, which a repaint
+    /// then copies. For an upright backdrop of several layers behind things that move; a turned node is drawn as any other.
+    /// </summary>
+    public bool DrawsAsOne { get; set => Change(ref field, value); }
+
     /// <summary>Whether the pointer stops at this node. Images do by default, labels and plain nodes do not.</summary>
     public bool TakesHits { get; set; }
 

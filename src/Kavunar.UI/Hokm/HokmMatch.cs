@@ -28,6 +28,17 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
     private HokmMatchScore _hokmMatchScore = new();
 
+    /// <summary>The room's seed and the seed of the match's detection, which tell a room's matches apart; null in practice.</summary>
+    private (int Room, int Detection)? _match;
+
+    /// <summary>The room's match that this device counted last.</summary>
+    private (int Room, int Detection)? _countedMatch;
+
+    /// <summary>The room's match that this device played in last, not only replayed.</summary>
+    private (int Room, int Detection)? _playedMatch;
+
+    private int _roomSeed;
+
     /// <summary>Null in a practice game.</summary>
     private HokmRoomLink? _link;
 
@@ -58,7 +69,11 @@ public sealed class HokmMatch : IGameTable, IRoomGame
 
     public void StartPracticeGame(int playerCount) => Begin(null, playerCount);
 
-    public void Start(RoomStart start, MoveInbox inbox) => Begin(new HokmRoomLink(_room, inbox, start, _ui.Loop), start.PlayerCount);
+    public void Start(RoomStart start, MoveInbox inbox)
+    {
+        _roomSeed = start.Seed;
+        Begin(new HokmRoomLink(_room, inbox, start, _ui.Loop), start.PlayerCount);
+    }
 
     public void Leave() => (_link, _play, ApplyHokmRemoteMove, _annPendingHakemNetSeat) = (null, null, null, null);
 
@@ -122,6 +137,7 @@ public sealed class HokmMatch : IGameTable, IRoomGame
     {
         CloseStep();
         _hokmMatchScore = new HokmMatchScore();
+        _match = _link is null ? null : (_roomSeed, NextSeed());
         var seats = TakeSeats(playerCount);
         var draws = HakemDraw.UntilAce(seats, NextSeed());
         if (IsReplaying)
@@ -222,9 +238,18 @@ public sealed class HokmMatch : IGameTable, IRoomGame
         if (!table.IsLocalTurn)
             _link?.Room.ClearLastSentMove();
 
-        // A match that ends in the replay ended before this device dropped out, and was counted then.
-        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)) && !IsReplaying)
+        // A match that ends in the replay ended before this device dropped out, and was counted then, unless this
+        // device played in it and dropped out before its last card came. A replay that stops at a match's end brings
+        // back the result that this device may have shown, and counted, before.
+        var isReplaying = IsReplaying;
+        if (_hokmMatchScore.Enter(HokmHandRecord.Of(hand)) && (_match is null || (_match != _countedMatch && (!isReplaying || _match == _playedMatch))))
+        {
+            _countedMatch = _match;
             RecordMatch();
+        }
+
+        if (!isReplaying)
+            _playedMatch = _match;
 
         table.Draw();
         if (hand.Game.IsHandOver)

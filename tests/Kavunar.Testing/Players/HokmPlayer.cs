@@ -42,8 +42,15 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
     /// <summary>Every card that this player has played, in order.</summary>
     public List<Card> Played { get; } = [];
 
-    /// <summary>The hands that this player has gone on from, each as its finished board showed it.</summary>
+    /// <summary>
+    /// The hands that this player has gone on from, each as its finished board showed it. A device that comes back
+    /// into the match shows the result that it had open again, which is the same hand; the results of hands that
+    /// ended while it was away, and that its replay passes, it never shows.
+    /// </summary>
     public List<HokmStanding> FinishedHands { get; } = [];
+
+    /// <summary>How many cards this player had played when it went on from its last result. A hand of its own takes at least one more.</summary>
+    public int PlayedAtLastResult { get; set; } = -1;
 
     public HokmStep Step => Page.IsShowing ? Landmarks.FirstOrDefault(landmark => Page.FindChildByName(landmark.Node) is not null).Step : HokmStep.Elsewhere;
 
@@ -145,7 +152,9 @@ public sealed class HokmPlayer(TestApp app, int seed = 1)
 
     private void GoOn(string button)
     {
-        FinishedHands.Add(Standing);
+        if (Played.Count != PlayedAtLastResult)
+            FinishedHands.Add(Standing);
+        PlayedAtLastResult = Played.Count;
         app.TapNamed(button);
     }
 

@@ -33,6 +33,9 @@ public sealed class SimulatedNetwork : IDisposable
 
     public bool IsBackendAway => Clock.GetTimestamp() < _backAt;
 
+    /// <summary>When the backend and every device are back from the last outage that has begun, in seconds on the clock.</summary>
+    public double OutagesOverAt { get; private set; }
+
     internal SimulatedLan Lan { get; }
 
     internal ManualClock Clock { get; }
@@ -49,6 +52,7 @@ public sealed class SimulatedNetwork : IDisposable
     public void TakeBackendAway(double seconds)
     {
         _backAt = Clock.GetTimestamp() + TimeSpan.FromSeconds(seconds).Ticks;
+        NoteOutage(seconds);
         foreach (var device in _devices)
             device.CutBackendSockets();
     }
@@ -97,6 +101,9 @@ public sealed class SimulatedNetwork : IDisposable
     private void TakeAway(SimulatedDevice device, double seconds)
     {
         device.IsOffline = true;
+        NoteOutage(seconds);
         After(TimeSpan.FromSeconds(seconds), () => device.IsOffline = false);
     }
+
+    private void NoteOutage(double seconds) => OutagesOverAt = Math.Max(OutagesOverAt, Clock.GetElapsedTime(0).TotalSeconds + seconds);
 }

@@ -20,6 +20,12 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
     private ChaharBargPlayer? _lastMover;
     private int _linesSaid;
 
+    /// <summary>
+    /// A card on its way to the table, which counts once it has landed. A LAN guest who goes back to the lobby
+    /// meanwhile ends the flight before the move is made, and finds the card in its hand again on its return.
+    /// </summary>
+    private (ChaharBargPlayer Player, Card Card)? _inFlight;
+
     public int Moves { get; private set; }
 
     public bool IsOver => Moves == GameCount * MovesPerGame && _players.Values.All(player => player.SeesResults);
@@ -31,6 +37,8 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
         var player = _players[back] = new ChaharBargPlayer(back, random.Next());
         if (_lastMover == _players[gone])
             _lastMover = player;
+        if (_inFlight is var (flier, card) && flier == _players[gone])
+            _inFlight = (player, card);
         if (_scoresReadAfter.Remove(gone, out var game))
             _scoresReadAfter[back] = game;
         _players.Remove(gone);
@@ -64,6 +72,7 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
     /// <summary>The host's restart takes the results away from the others, so they are read the moment they show.</summary>
     public void Watch()
     {
+        Land();
         foreach (var (app, player) in _players)
         {
             if (player.SeesResults && new StatsTracker(app.Store).GamesPlayed is var game && _scoresReadAfter.GetValueOrDefault(app, -1) != game)
@@ -109,6 +118,19 @@ internal sealed class ChaharBargSoak(IReadOnlyList<TestApp> apps, Random random)
         }
 
         if (player.PlayTurn() is not { } card)
+            return;
+        _inFlight = (player, card);
+        Land();
+    }
+
+    /// <summary>Counts the card in flight once its player sees the table with no card in flight, unless it is back in the hand.</summary>
+    private void Land()
+    {
+        if (_inFlight is not var (player, card) || !player.SeesTable || player.SeesCardInFlight)
+            return;
+
+        _inFlight = null;
+        if (player.Hand.Contains(card))
             return;
         if (!_cardsOut.Add(card))
             throw new SoakFailure($"{card} was dealt twice.");

@@ -47,18 +47,41 @@ public sealed class HokmReferee(int playerCount)
             _seats[seat] = back;
     }
 
-    /// <summary>Checks the results of every hand, when all the players are looking at the last one.</summary>
+    /// <summary>
+    /// Checks the results of every hand, when all the players are looking at the last one. The player who saw the
+    /// most results saw every one; a player who came back has passed those of the hands that ended while it was
+    /// away, and sees the others as that player does.
+    /// </summary>
     /// <returns>The hands, from the side of whoever played the first card.</returns>
     public List<HokmStanding> Settle()
     {
         List<HokmStanding> ResultsOf(HokmPlayer player) => [.. player.FinishedHands.Append(player.Standing).Select(hand => hand.FromHostsSide(SeatOf(player)))];
 
-        var results = ResultsOf(_seats[0]);
-        foreach (var player in _seats)
-            SoakFailure.ThrowIfDifferent("the hands", results, ResultsOf(player));
+        var results = _seats.Select(ResultsOf).MaxBy(seen => seen.Count)!;
         SoakFailure.ThrowIfDifferent("the tricks", _finishedHands.ConvertAll(hand => (hand.Trump, hand.Tricks)), results.ConvertAll(hand => (hand.Trump, hand.Tricks)));
+        foreach (var seen in _seats.Select(ResultsOf))
+        {
+            var missed = new Queue<HokmStanding>(results);
+            if (seen[^1] != results[^1] || !seen.TrueForAll(hand => SkipTo(missed, hand)))
+                SoakFailure.ThrowIfDifferent("the hands", results, seen);
+        }
+
         return results;
     }
+
+    /// <returns>Whether the hand comes later among those that are left, which it leaves after it.</returns>
+    private static bool SkipTo(Queue<HokmStanding> hands, HokmStanding hand)
+    {
+        while (hands.TryDequeue(out var next))
+        {
+            if (next == hand)
+                return true;
+        }
+
+        return false;
+    }
+
+    public bool AreTeamMates(HokmPlayer one, HokmPlayer other) => SeatOf(one) % 2 == SeatOf(other) % 2;
 
     private int SeatOf(HokmPlayer player)
     {

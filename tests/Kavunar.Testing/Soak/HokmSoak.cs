@@ -32,7 +32,10 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
         var player = _players[back] = new HokmPlayer(back, random.Next()) { HurriesDetection = old.HurriesDetection, StartsNewMatch = true };
         player.FinishedHands.AddRange(old.FinishedHands);
         player.Played.AddRange(old.Played);
+        player.PlayedAtLastResult = old.PlayedAtLastResult;
         _referee.Replace(old, player);
+        if (_hasWon.Remove(gone, out var hasWon))
+            _hasWon[back] = hasWon;
         _players.Remove(gone);
     }
 
@@ -61,18 +64,20 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
     {
         var player = _players[app];
         if (player.Step == HokmStep.MatchResult)
-        {
-            _lastHand ??= player.FinishedHands.Count + 2;
-            _hasWon[app] = player.Standing.Points.Own >= HokmMatchScore.PointsToWin;
-        }
+            _lastHand ??= _referee.HandCount + 1;
 
         player.KeepsWinnerAsHakem = player.FinishedHands.Count + 1 != _redrawAfter;
         return player.CanAct && !IsAtLastResult(player) ? new Touch(() => _referee.Act(player), player.Step == HokmStep.Board ? Touch.Seldom / 2 : Touch.Often / 2) : null;
     }
 
-    /// <summary>No screen of Hokm that holds a result goes away before its own player has left it.</summary>
+    /// <summary>A match's result may be gone again before its player looks up, when the connection breaks meanwhile.</summary>
     public void Watch()
     {
+        foreach (var (app, player) in _players)
+        {
+            if (player.Step == HokmStep.MatchResult)
+                _hasWon[app] = player.Standing.Points.Own >= HokmMatchScore.PointsToWin;
+        }
     }
 
     public string Settle()
@@ -80,11 +85,22 @@ internal sealed class HokmSoak(IReadOnlyList<TestApp> apps, Random random) : ISo
         foreach (var app in apps)
         {
             var stats = new StatsTracker(app.Store);
-            SoakFailure.ThrowIfDifferent("the matches played, won and lost", _hasWon[app] ? (1, 1, 0) : (1, 0, 1), (stats.GamesPlayed, stats.Wins, stats.Losses));
+            SoakFailure.ThrowIfDifferent("the matches played, won and lost", HasWon(app) ? (1, 1, 0) : (1, 0, 1), (stats.GamesPlayed, stats.Wins, stats.Losses));
         }
 
         return string.Join(' ', _referee.Settle().Select(hand => hand.Points));
     }
 
-    private bool IsAtLastResult(HokmPlayer player) => player.FinishedHands.Count + 1 == _lastHand && player.Step == HokmStep.HandResult;
+    /// <summary>A device that was away when the match ended, and came back into the next, never showed its result: its side's did.</summary>
+    private bool HasWon(TestApp app)
+    {
+        if (_hasWon.TryGetValue(app, out var won))
+            return won;
+
+        var (seen, hasWon) = _hasWon.First();
+        return _referee.AreTeamMates(_players[seen], _players[app]) == hasWon;
+    }
+
+    /// <summary>A player who came back may have passed some results unseen, so the referee counts the hands.</summary>
+    private bool IsAtLastResult(HokmPlayer player) => _referee.HandCount == _lastHand && player.Step == HokmStep.HandResult;
 }

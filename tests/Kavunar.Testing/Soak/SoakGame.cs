@@ -12,8 +12,10 @@ public sealed class SoakGame : IDisposable
     private const double CalmAfterSeconds = 90;
 
     /// <summary>
-    /// More than the longest outage, the slowest way from one hand to the next and the way back of a player who
-    /// dropped out: over 500 seeds the longest gap between two cards of a healthy game was 387 s.
+    /// More than the slowest way from one hand to the next and the way back of a player who dropped out, counted from
+    /// the last card or the end of the last outage, whichever is later: over 500 seeds the longest gap between two cards
+    /// of a healthy game was 387 s, an outage of the backend included. The first card comes after the lobby, which an
+    /// outage may hold up for minutes.
     /// </summary>
     private const double StallSeconds = 480;
 
@@ -72,7 +74,7 @@ public sealed class SoakGame : IDisposable
 
             if (_table.Moves != moves)
                 (moves, movedAt) = (_table.Moves, world.Now);
-            if (world.Now - movedAt > StallSeconds)
+            if (world.Now - Math.Max(movedAt, _party.Network.OutagesOverAt) > StallSeconds)
                 throw new SoakFailure("The game is stuck, although the network has long been well.");
             _party.Network.Faults = world.Now - movedAt < CalmAfterSeconds ? _plan.Faults : NetworkFaults.None;
         }

@@ -137,6 +137,29 @@ public sealed class ReturnTests
         Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
     }
 
+    /// <summary>The guest's replay ends where the match ended, and it shows that result again without counting the match again.</summary>
+    [Fact]
+    public void AHokmMatchThatEndedBeforeACutIsCountedOnceByTheGuestBackAtItsResult()
+    {
+        using var party = new SimulatedParty(kind: RoomTransportKind.Local) { Customize = QuickPlay.WithoutAnimation };
+        party.World.FrameSeconds = 0.2;
+        party.Start(GameSelection.Hokm, 2);
+        var players = HokmPlayers(party);
+        PlayHokmUntil(party, players, () => players.TrueForAll(player => player.Step == HokmStep.MatchResult));
+        Assert.Equal(1, new StatsTracker(party.Guest.Store).GamesPlayed);
+
+        party.DeviceOf(party.Guest).CutSockets(deviceNotices: false, backendNotices: false);
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's notice, once its probes fail");
+        party.Guest.Tap("بازگشت به لابی");
+        party.Until(() => party.Guest.IsOnHomeScreen, "the guest at home");
+        party.Join(party.Guest);
+        players = HokmPlayers(party);
+        party.Until(() => players[1].Step == HokmStep.MatchResult && !party.Host.SeesPauseNotice, "the match's result on the returning device");
+
+        Assert.Equal(players[0].Standing, players[1].Standing.FromHostsSide(1));
+        Assert.Equal(1, new StatsTracker(party.Guest.Store).GamesPlayed);
+    }
+
     [Fact]
     public void AHostWhoseProgramCrashedTakesItsSeatAndItsDutiesBack()
     {
@@ -150,11 +173,34 @@ public sealed class ReturnTests
         party.Join(host);
         party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
 
-        var back = new ChaharBargRoomPlay(party);
-        Assert.Equal(back[party.Guest].Table, back[host].Table);
-        Assert.Single(back.PlayToTheEnd().Distinct());
-        back.Restart();
-        Assert.Single(back.PlayToTheEnd().Distinct());
+        PlayOnAndAgainAsOne(party, host);
+    }
+
+    [Fact]
+    public void AHostWhoseWayBackBreaksBeforeItIsInSaysSoAndComesBackByTheCode()
+    {
+        using var party = new SimulatedParty { Customize = QuickPlay.WithoutAnimation };
+        party.Start(GameSelection.ChaharBarg, 3);
+        var table = new ChaharBargRoomPlay(party);
+        table.PlayUntil(() => table[party.Host].Hand.Count == 3 && table[party.Guest].IsMyTurn);
+
+        // The channel shows the returning host who is there, and breaks before the answer to its join arrives.
+        var host = party.Relaunch(party.Host);
+        party.Until(() => party.Guest.SeesPauseNotice, "the guest's pause");
+        var device = party.DeviceOf(host);
+        var answers = 0;
+        device.Loses = frame => frame.Contains("\"phx_reply\"", StringComparison.Ordinal) && answers++ == 0;
+        host.OpenJoinPage(RoomTransportKind.Online);
+        host.JoinByTyping(party.RoomCode);
+        party.Until(() => host.IsWaitingForHost, "the lobby of the room's players");
+        device.CutSockets();
+
+        party.Until(() => host.Message?.Contains("بازگشت به بازی ممکن نشد", StringComparison.Ordinal) == true, "the failure");
+        host.DismissNotice();
+        host.JoinByTyping(party.RoomCode);
+        party.Until(() => new ChaharBargPlayer(host).SeesTable && !party.Guest.SeesPauseNotice, "the host back at its table");
+
+        PlayOnAndAgainAsOne(party, host);
     }
 
     [Fact]
@@ -267,6 +313,16 @@ public sealed class ReturnTests
         seated.LeaveTable();
         party.Until(() => player.IsOnHomeScreen, "the home screen");
         return player;
+    }
+
+    /// <summary>The host, back, sits at the guest's table, and the two finish the game and one more with the same results.</summary>
+    private static void PlayOnAndAgainAsOne(Party party, TestApp host)
+    {
+        var back = new ChaharBargRoomPlay(party);
+        Assert.Equal(back[party.Guest].Table, back[host].Table);
+        Assert.Single(back.PlayToTheEnd().Distinct());
+        back.Restart();
+        Assert.Single(back.PlayToTheEnd().Distinct());
     }
 
     private static Party PartyOver(RoomTransportKind kind) => kind == RoomTransportKind.Online

@@ -1,5 +1,7 @@
 using Kavunar.Playtest.Shots;
+using Kavunar.Testing;
 using Kavunar.Testing.Windowless;
+using Kavunar.UI.Frame;
 
 namespace Kavunar.Playtest.Bench;
 
@@ -21,9 +23,16 @@ internal static class BenchCommand
     public static int Run(Arguments options)
     {
         var clock = options.Text("--clock") == "thread" ? new ThreadClock() : TimeProvider.System;
+
+        // The game rehearses its screens on other threads while its first screen opens, and so does the bench.
+        var log = new RecordingLog();
+        var rehearsal = Rehearsal.Begin(log, new MemoryClipboard());
         using (var meter = new FrameMeter(clock, scale: 1))
         using (TestApp.Launch(new AppSetup { ReturningPlayer = null, Meter = meter }))
             Thread.Sleep(FirstLook);
+        if (!rehearsal.IsCompleted)
+            Console.Error.WriteLine("The rehearsal of the screens outlasted the first look, and the figures count what is left of it.");
+        log.ThrowIfFaulted();
 
         foreach (var tour in Tour.ChosenBy(options))
             ReportRebuilds(tour, clock);

@@ -42,6 +42,7 @@ internal sealed class LoadPlayer(LoadLink link, string code, int seat, LoadTally
         tally.CountMove();
         await link.RequestAsync(
             HttpMethod.Post, "room_moves", Invariant($$"""{"room_code":"{{code}}","player_id":"{{_id}}","move_sequence":{{sequence}},"payload":"{{madeAt}}"}"""));
+        tally.CountStored(PlayerClock.Since(madeAt));
         await link.SendAsync(_topic, "broadcast", Invariant(
             $$$"""{"event":"room","payload":{"kind":"move","code":"{{{code}}}","seed":1,"playerCount":4,"playerId":"{{{_id}}}","moveSequence":{{{sequence}}},"payload":"{{{madeAt}}}"}}"""));
     });

@@ -27,7 +27,9 @@ internal sealed class LoadRoom(Uri backend, int code, LoadTally tally, Cancellat
         var startedAt = Stopwatch.GetTimestamp();
         for (var turn = 0; Stopwatch.GetElapsedTime(startedAt) < duration; turn++)
         {
-            await Task.Delay(TimeSpan.FromSeconds(0.5 + _random.NextDouble()));
+            var (pause, pausedAt) = (TimeSpan.FromSeconds(0.5 + _random.NextDouble()), Stopwatch.GetTimestamp());
+            await Task.Delay(pause);
+            tally.CountLateness(Stopwatch.GetElapsedTime(pausedAt) - pause);
             await _players[turn % Seats].MoveAsync();
         }
     }

@@ -6,6 +6,8 @@ namespace Kavunar.Playtest.Load;
 internal sealed class LoadTally
 {
     private readonly ConcurrentQueue<double> _delays = new();
+    private readonly ConcurrentQueue<double> _lateness = new();
+    private readonly ConcurrentQueue<double> _stored = new();
     private int _requests;
     private int _moves;
     private int _polled;
@@ -28,6 +30,12 @@ internal sealed class LoadTally
 
     public void CountBroadcast(TimeSpan delay) => _delays.Enqueue(delay.TotalMilliseconds);
 
+    /// <summary>How much later than it meant to a room's next turn came.</summary>
+    public void CountLateness(TimeSpan lateness) => _lateness.Enqueue(lateness.TotalMilliseconds);
+
+    /// <summary>How long a move's store took, from before it was sent to its reply.</summary>
+    public void CountStored(TimeSpan delay) => _stored.Enqueue(delay.TotalMilliseconds);
+
     public void CountFailure(Exception failure)
     {
         if (Interlocked.Increment(ref _failures) == 1)
@@ -36,4 +44,10 @@ internal sealed class LoadTally
 
     /// <summary>In milliseconds.</summary>
     public double[] SortedDelays() => [.. _delays.Order()];
+
+    /// <summary>In milliseconds.</summary>
+    public double[] SortedLateness() => [.. _lateness.Order()];
+
+    /// <summary>In milliseconds.</summary>
+    public double[] SortedStores() => [.. _stored.Order()];
 }

@@ -21,7 +21,7 @@ internal static class AccountTour
 
     private static void WalkFirstRun(Studio studio)
     {
-        var web = new AvatarService();
+        var web = new AvatarService(studio.Setup.Meter);
         using var app = TestApp.Launch(studio.Setup with { ReturningPlayer = null, Http = web });
         app.SkipOnboarding();
         studio.Shoot(app, "sign-in");
@@ -79,13 +79,25 @@ internal static class AccountTour
     }
 
     /// <summary>Serves avatars at once, and keeps every other request waiting until it gives up.</summary>
-    private sealed class AvatarService : IHttpClient
+    /// <summary>Draws the avatars that are asked for, and answers nothing else until it gives up.</summary>
+    /// <param name="meter">Is told of the drawing, which is a server's work and none of the game's.</param>
+    private sealed class AvatarService(IFrameMeter? meter) : IHttpClient
     {
         private readonly TaskCompletionSource<HttpReply> _others = new();
 
         public void GiveUp() => _others.SetResult(HttpReply.Failure("Request timeout"));
 
-        public Task<HttpReply> SendAsync(HttpCall call, CancellationToken cancellation = default) =>
-            call.Method == HttpMethod.Get ? Task.FromResult(new HttpReply(200, SampleAvatars.Png(call.Url))) : _others.Task;
+        public Task<HttpReply> SendAsync(HttpCall call, CancellationToken cancellation = default)
+        {
+            if (call.Method != HttpMethod.Get)
+                return _others.Task;
+
+            var picture = Array.Empty<byte>();
+            if (meter is null)
+                picture = SampleAvatars.Png(call.Url);
+            else
+                meter.MeasureApart(() => picture = SampleAvatars.Png(call.Url));
+            return Task.FromResult(new HttpReply(200, picture));
+        }
     }
 }

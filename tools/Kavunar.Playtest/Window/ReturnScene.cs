@@ -17,7 +17,7 @@ internal sealed class ReturnScene(ChaharBargByEye chaharBarg, Func<string, strin
     public void PlayOnline()
     {
         using var data = new TempFolder();
-        using var backend = new BackendProcess(data.Path);
+        using var backend = OwnProgram.StartBackend(data.Path);
         using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
         var host = WindowCommand.Arrive(twins, start("return-online-host", null, backend.Url), "سارا");
         var guest = WindowCommand.Arrive(twins, start("return-online-guest", null, backend.Url), "رضا");

@@ -31,7 +31,7 @@ internal sealed class SecondCopy
     public void Play()
     {
         using var backendData = new TempFolder();
-        using var backend = new BackendProcess(backendData.Path);
+        using var backend = OwnProgram.StartBackend(backendData.Path);
         using var data = new TempFolder();
         using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
         GameCopy Start(string name) => _start(name, null, backend.Url, data.Path);

@@ -123,7 +123,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
     private void PlayOnline()
     {
         using var data = new TempFolder();
-        using var backend = new BackendProcess(data.Path);
+        using var backend = OwnProgram.StartBackend(data.Path);
         using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
         var host = Arrive(twins, Start("online-host", backendUrl: backend.Url), "سارا");
         var guest = Arrive(twins, Start("online-guest", backendUrl: backend.Url), "رضا");
@@ -155,7 +155,7 @@ internal sealed class WindowCommand(string program, string failureFolder)
         BackendProcess? backend = null;
         try
         {
-            backend = new BackendProcess(data.Path);
+            backend = OwnProgram.StartBackend(data.Path);
             using var twins = new SimulatedParty { Customize = (_, setup) => setup with { ReturningPlayer = null } };
             string[] names = ["سارا", "رضا", "مینا", "نیما"];
             var players = names.Select((name, i) =>

@@ -42,9 +42,12 @@ internal sealed class OnboardingPages(Toolkit ui, Action onFinished)
 
     private void BuildBackdrop(FeltLight light)
     {
-        _kit.Picture("OnboardingGradient", _onboardingArea, OnboardingSprites.GetOnboardingPageGradientSprite(light), Color.White).Stretch();
-        _kit.FeltPattern(_onboardingArea);
-        _kit.Picture("OnboardingGrain", _onboardingArea, OnboardingSprites.GetOnboardingGrainSprite(), Color.White, ImageMode.Tiled).Stretch();
+        // The stage moves on every frame; what lies behind it is copied from one picture rather than blended from three.
+        var still = _kit.Box("OnboardingBackdrop", _onboardingArea).Stretch();
+        still.DrawsAsOne = true;
+        _kit.Picture("OnboardingGradient", still, OnboardingSprites.GetOnboardingPageGradientSprite(light), Color.White).Stretch();
+        _kit.FeltPattern(still);
+        _kit.Picture("OnboardingGrain", still, OnboardingSprites.GetOnboardingGrainSprite(), Color.White, ImageMode.Tiled).Stretch();
 
         var ring = _kit.PageRing("OnboardingRing", _onboardingArea, alpha: 1, cornerRadius: 24, inset: 8);
         TrackOnboardingRoutine(OA_AlphaBreathe(ring, new Breath(MinAlpha: 0.14f, MaxAlpha: 0.22f, Period: 4.2f)));

@@ -20,7 +20,20 @@ public sealed class MoveInbox
     private readonly HashSet<string> _appliedRemoteMoveKeys = [];
 
     /// <summary>The oldest waiting move of each sender.</summary>
-    public IReadOnlyList<RemoteMove> Heads => [.. _pendingRemoteMoves.Values.Where(moves => moves.Count > 0).Select(moves => moves.Peek())];
+    public IReadOnlyList<RemoteMove> Heads
+    {
+        get
+        {
+            var heads = new List<RemoteMove>(_pendingRemoteMoves.Count);
+            foreach (var moves in _pendingRemoteMoves.Values)
+            {
+                if (moves.Count > 0)
+                    heads.Add(moves.Peek());
+            }
+
+            return heads;
+        }
+    }
 
     public void EnqueuePendingRemoteMove(RemoteMove move)
     {

@@ -52,6 +52,11 @@ internal sealed class RoomRoster(ILog log)
 
     public void MarkConnected(int seat) => _reconnectingSeats.Remove(seat);
 
-    public string[] BuildPlayerNames(int playerCount) =>
-        [.. Enumerable.Range(0, playerCount).Select(seat => NameOf(seat) ?? (seat == RoomInfo.HostSeat ? "میزبان" : $"بازیکن {PersianText.Digits(seat + 1)}"))];
+    public string[] BuildPlayerNames(int playerCount)
+    {
+        var names = new string[playerCount];
+        for (var seat = 0; seat < playerCount; seat++)
+            names[seat] = NameOf(seat) ?? (seat == RoomInfo.HostSeat ? "میزبان" : $"بازیکن {PersianText.Digits(seat + 1)}");
+        return names;
+    }
 }
