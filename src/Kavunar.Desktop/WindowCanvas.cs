@@ -10,7 +10,6 @@ internal sealed unsafe class WindowCanvas : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_Surface* _screen;
     private readonly SDL_Surface* _pixels;
-    private readonly SKSurface _surface;
     private readonly Renderer _renderer;
 
     private WindowCanvas(SDL_Window* window, SDL_Surface* screen, Stage stage)
@@ -22,8 +21,8 @@ internal sealed unsafe class WindowCanvas : IDisposable
         _pixels = screen->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888
             ? screen
             : SDL_CreateSurface(screen->w, screen->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
-        _surface = SKSurface.Create(new SKImageInfo(screen->w, screen->h, SKColorType.Bgra8888, SKAlphaType.Premul), _pixels->pixels, _pixels->pitch);
-        _renderer = new Renderer(stage, _surface.Canvas, new Viewport(screen->w, screen->h));
+        using var pixels = new SKPixmap(new SKImageInfo(screen->w, screen->h, SKColorType.Bgra8888, SKAlphaType.Premul), _pixels->pixels, _pixels->pitch);
+        _renderer = new Renderer(stage, pixels, new Viewport(screen->w, screen->h));
     }
 
     public static WindowCanvas? TryCreate(SDL_Window* window, Stage stage)
@@ -60,7 +59,6 @@ internal sealed unsafe class WindowCanvas : IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
-        _surface.Dispose();
         if (_pixels != _screen)
             SDL_DestroySurface(_pixels);
     }

@@ -34,6 +34,63 @@ public sealed class RendererTests
         Assert.InRange(kept.Bytes.Zip(fresh.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(1.37f)]
+    public void Several_threads_paint_the_picture_of_one(float density)
+    {
+        var random = new Random(11);
+        var backdrop = new Node("Backdrop", _stage.Root) { DrawsAsOne = true }.Stretch();
+        new Image("Pattern", backdrop) { Sprite = Sprite.FromPixels(4, 4, (x, y) => new Color(x / 4f, y / 4f, 0.5f), smooth: false), Mode = ImageMode.Tiled }.Stretch();
+        new Label("Title", backdrop) { Text = "Kavunar ♠ gjpq", FontSize = 40 }.At(0, 300);
+        var glow = new Image("Glow", _stage.Root) { Sprite = Sprite.FromAlpha(3, 3, [0, 0, 0, 0, 255, 0, 0, 0, 0]), Color = Red }.Sized(300, 330);
+        var disc = Sprite.FromPixels(64, 64, (x, y) => Color.White.WithAlpha(float.Hypot(x - 32, y - 32) < 30 ? 1 : 0));
+        var masks = new[]
+        {
+            new Image("Cut", _stage.Root) { Sprite = disc, Mask = Mask.Sprite }.Sized(260, 260),
+            new Image("Panel", _stage.Root) { Sprite = Sprite.Rounded(64, 20), Mask = Mask.Sprite, Color = new Color(0, 0.4f, 0.2f), Outline = new Outline(Red, 3) }.Sized(220, 180),
+        };
+        foreach (var mask in masks)
+        {
+            new Image("Card", mask) { Sprite = Sprite.FromPixels(5, 7, (x, y) => new Color(x / 5f, 1 - (y / 7f), 0.3f)) }.Sized(150, 210).Turned(17);
+            new Label("Name", mask) { Text = "حکم چهاربرگ", FontSize = 26 }.Turned(-30);
+        }
+
+        new Image("Ring", _stage.Root) { Sprite = Sprite.DashedRing(64, 28, 3, 20, 10, Color.White) }.Sized(280, 280);
+        new Image("Spinner", _stage.Root) { Color = Color.White.WithAlpha(0.5f), RadialFill = 0.6f }.Sized(120, 120);
+        var viewport = Viewport.AtDensity(density);
+        using var alone = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var aloneCanvas = new SKCanvas(alone);
+        using var oneThread = new Renderer(_stage, aloneCanvas, viewport);
+        using var banded = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var pixels = banded.PeekPixels();
+        using var inBands = new Renderer(_stage, pixels, viewport, threads: 4);
+
+        var bandedFrames = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            glow.Turned(9 * frame).At(frame - 20, 2 * frame);
+            masks[frame % 2].Turned(7 * frame).At(random.Next(-60, 60), random.Next(-200, 200));
+            if (frame % 4 == 0)
+                ChangeSomething(random);
+            oneThread.Render();
+            inBands.Render();
+            bandedFrames += inBands.LastThreads > 1 ? 1 : 0;
+            if (!alone.GetPixelSpan().SequenceEqual(banded.GetPixelSpan()))
+                Assert.Fail($"Frame {frame} differs in {alone.Bytes.Zip(banded.Bytes).Count(pair => pair.First != pair.Second)} bytes.");
+        }
+
+        Assert.InRange(bandedFrames, 30, 40);
+
+        // Bands that left a row unpainted, or painted one twice, would show here too.
+        using var whole = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var wholePixels = whole.PeekPixels();
+        using var unbanded = new Renderer(_stage, wholePixels, viewport) { LeastBandedPixels = long.MaxValue };
+        unbanded.Render();
+        Assert.InRange(banded.Bytes.Zip(whole.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
+    }
+
     [Fact]
     public void A_still_scene_draws_nothing_and_a_small_change_little()
     {

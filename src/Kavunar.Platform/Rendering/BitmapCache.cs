@@ -5,7 +5,8 @@ namespace Kavunar.Platform.Rendering;
 
 /// <summary>
 /// Copies of bitmaps and shaded shapes, already scaled, sliced or tiled, and tinted. Copying pixels is many times faster
-/// than filtering or shading them, so that is done once. The copies used longest ago make room for new ones.
+/// than filtering or shading them, so that is done once. The copies used longest ago make room for new ones, once a
+/// frame is done: the bands of a frame may be painting with any copy until then. Safe to share between threads.
 /// </summary>
 internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 {
@@ -13,25 +14,31 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 
     private readonly Dictionary<Key, LinkedListNode<(Key Key, SKImage Copy)>> _index = [];
     private readonly LinkedList<(Key Key, SKImage Copy)> _byUse = [];
+    private readonly Lock _lock = new();
     private long _bytes;
 
     public SKImage Get(Sprite sprite, ImageMode mode, SKSizeI size, SKColor tint)
     {
         var key = new Key(sprite, mode, size, tint.WithAlpha(255));
-        if (_index.TryGetValue(key, out var entry))
+        lock (_lock)
         {
-            _byUse.Remove(entry);
-        }
-        else
-        {
-            _bytes += key.Bytes;
-            TrimTo(budgetBytes);
-            _index[key] = entry = new((key, Render(key)));
-        }
+            if (_index.TryGetValue(key, out var entry))
+            {
+                _byUse.Remove(entry);
+            }
+            else
+            {
+                _bytes += key.Bytes;
+                _index[key] = entry = new((key, Render(key)));
+            }
 
-        _byUse.AddLast(entry);
-        return entry.Value.Copy;
+            _byUse.AddLast(entry);
+            return entry.Value.Copy;
+        }
     }
+
+    /// <summary>Lets go of the copies used longest ago, down to the budget; only while nothing paints.</summary>
+    public void EndFrame() => TrimTo(budgetBytes);
 
     public void Dispose() => TrimTo(0);
 

@@ -8,6 +8,9 @@ internal sealed class ClipStack(SKCanvas canvas, FigurePainter painter)
 {
     private Clip? _current;
 
+    /// <summary>Starts again on a canvas whose clips were restored.</summary>
+    public void Reset() => _current = null;
+
     public void MoveTo(Clip? clip)
     {
         if (ReferenceEquals(clip, _current))

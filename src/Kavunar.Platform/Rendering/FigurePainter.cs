@@ -3,12 +3,15 @@ using SkiaSharp;
 
 namespace Kavunar.Platform.Rendering;
 
-/// <summary>Draws rectangles and sprites, each in the cheapest way that looks right.</summary>
-internal sealed class FigurePainter(float density, long cacheBytes) : IDisposable
+/// <summary>
+/// Draws rectangles and sprites, each in the cheapest way that looks right. One painter draws on one thread at a time;
+/// the painters of a frame's bands share their copies of bitmaps.
+/// </summary>
+internal sealed class FigurePainter(float density, BitmapCache bitmaps) : IDisposable
 {
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
 
-    private readonly BitmapCache _bitmaps = new(density, cacheBytes);
+    private readonly BitmapCache _bitmaps = bitmaps;
     private readonly SKPaint _paint = new() { IsAntialias = true };
 
     public static SKRoundRect EdgeOf(Figure figure) =>
@@ -63,11 +66,7 @@ internal sealed class FigurePainter(float density, long cacheBytes) : IDisposabl
         }
     }
 
-    public void Dispose()
-    {
-        _bitmaps.Dispose();
-        _paint.Dispose();
-    }
+    public void Dispose() => _paint.Dispose();
 
     private static void ClipToSector(SKCanvas canvas, Figure figure, float share)
     {

@@ -16,14 +16,19 @@ internal sealed class TextPainter : IDisposable
 
     private readonly Dictionary<FontFace, SKFont> _fonts = [];
     private readonly SKTextBlobBuilder _builder = new();
-    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly Lock _lock = new();
     private Dictionary<TextBlock, List<SKTextBlob>> _drawn = [];
     private Dictionary<TextBlock, List<SKTextBlob>> _drawnBefore = [];
 
-    public void Draw(SKCanvas canvas, TextBlock block, Matrix3x2 transform, Color color)
+    /// <summary>A paint for the thread that draws with it; its colour changes with every run.</summary>
+    public static SKPaint NewPaint() => new() { IsAntialias = true };
+
+    public void Draw(SKCanvas canvas, SKPaint paint, TextBlock block, Matrix3x2 transform, Color color)
     {
         canvas.SetMatrix(transform.ToSkia());
-        var blobs = BlobsOf(block);
+        List<SKTextBlob> blobs;
+        lock (_lock)
+            blobs = BlobsOf(block);
         var next = 0;
         foreach (var (line, origin) in block.Lines)
         {
@@ -31,7 +36,7 @@ internal sealed class TextPainter : IDisposable
             while (!rest.IsEmpty)
             {
                 var length = RunLength(rest);
-                DrawRun(canvas, blobs[next++], rest[..length], origin, block.FontSize, color);
+                DrawRun(canvas, paint, blobs[next++], rest[..length], origin, block.FontSize, color);
                 rest = rest[length..];
             }
         }
@@ -53,7 +58,6 @@ internal sealed class TextPainter : IDisposable
         foreach (var font in _fonts.Values)
             font.Dispose();
         _builder.Dispose();
-        _paint.Dispose();
     }
 
     private static int RunLength(ReadOnlySpan<Glyph> glyphs)
@@ -108,14 +112,14 @@ internal sealed class TextPainter : IDisposable
         return _builder.Build()!;
     }
 
-    private void DrawRun(SKCanvas canvas, SKTextBlob blob, ReadOnlySpan<Glyph> run, Vector2 origin, float fontSize, Color color)
+    private static void DrawRun(SKCanvas canvas, SKPaint paint, SKTextBlob blob, ReadOnlySpan<Glyph> run, Vector2 origin, float fontSize, Color color)
     {
         var style = run[0].Style;
-        _paint.Color = (style.Color is { } own ? own.WithAlpha(own.A * color.A) : color).ToSkia();
-        canvas.DrawText(blob, origin.X, origin.Y, _paint);
+        paint.Color = (style.Color is { } own ? own.WithAlpha(own.A * color.A) : color).ToSkia();
+        canvas.DrawText(blob, origin.X, origin.Y, paint);
 
         var (left, right) = (run[0].X, run[^1].X + run[^1].Advance);
         if (style.Underline)
-            canvas.DrawRect(origin.X + left, origin.Y + (UnderlineDepth * fontSize), right - left, UnderlineWidth * fontSize, _paint);
+            canvas.DrawRect(origin.X + left, origin.Y + (UnderlineDepth * fontSize), right - left, UnderlineWidth * fontSize, paint);
     }
 }

@@ -72,8 +72,8 @@ public sealed class Screen(Stage stage)
     {
         var viewport = Viewport.AtDensity(density);
         var bitmap = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        using var renderer = new Renderer(stage, canvas, viewport);
+        using var pixels = bitmap.PeekPixels();
+        using var renderer = new Renderer(stage, pixels, viewport);
         renderer.Render();
         return bitmap;
     }

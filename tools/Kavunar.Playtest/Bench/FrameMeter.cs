@@ -8,7 +8,7 @@ namespace Kavunar.Playtest.Bench;
 /// <summary>Times frames, and draws them as a window does: each app on one surface with one renderer.</summary>
 internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, IDisposable
 {
-    private readonly Dictionary<Stage, (SKSurface Surface, Renderer Renderer)> _windows = [];
+    private readonly Dictionary<Stage, (SKBitmap Surface, Renderer Renderer)> _windows = [];
     private readonly List<FrameCost> _frames = [];
     private double _build;
     private double _apart;
@@ -40,7 +40,7 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
             var renderer = RendererOf(stage);
             Measure(stage.UpdateLayout);
             if (_build >= LeastBuild || _slowestApart > 0)
-                _frames.Add(new FrameCost(_build, Time(() => renderer.Render()), _slowestApart));
+                _frames.Add(new FrameCost(_build, Time(() => renderer.Render()) + renderer.BandOverrun.TotalMilliseconds, _slowestApart));
         }
 
         (_build, _apart, _slowestApart) = (0, 0, 0);
@@ -68,8 +68,11 @@ internal sealed class FrameMeter(TimeProvider clock, int scale) : IFrameMeter, I
         if (!_windows.TryGetValue(stage, out var window))
         {
             var viewport = Viewport.AtDensity(scale);
-            var surface = SKSurface.Create(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-            _windows[stage] = window = (surface, new Renderer(stage, surface.Canvas, viewport));
+            var surface = new SKBitmap(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+            using var pixels = surface.PeekPixels();
+
+            // On one thread's clock, a frame painted in bands costs this thread's time and that of the slowest band beyond it.
+            _windows[stage] = window = (surface, new Renderer(stage, pixels, viewport) { BandClock = clock as ThreadClock });
         }
 
         return window.Renderer;
