@@ -87,7 +87,7 @@ public sealed class Renderer : IDisposable
     public TimeSpan BandOverrun { get; private set; }
 
     /// <summary>
-    /// Below this, a repaint is painted whole, on the calling thread. Four threads paint 13,000 pixels of a dozen turned
+    /// Below this, a repaint is painted on the calling thread alone. Four threads paint 13,000 pixels of a dozen turned
     /// pictures in 60% of the time that one takes, and 2,000 in as much; small changes such as a moving card cost less to
     /// paint alone.
     /// </summary>
@@ -141,8 +141,6 @@ public sealed class Renderer : IDisposable
             pixels += (long)area.Width * area.Height;
         }
 
-        _clears = _shown.Commands is not [var first, ..] || !first.Hides(_damage.Bounds);
-
         // A picture of a node is drawn once, here, so that no band waits for another's.
         foreach (var command in _shown.Commands)
         {
@@ -151,27 +149,32 @@ public sealed class Renderer : IDisposable
         }
 
         // One thread paints the same bands as several, so that the picture does not depend on the threads.
-        var bounds = _damage.Bounds;
+        var (bounds, repainted) = (_damage.Bounds, SKRectI.Empty);
         _bandCount = 0;
-        if (pixels < LeastBandedPixels)
+        for (var top = bounds.Top / BandRows * BandRows; top < bounds.Bottom; top += BandRows)
         {
-            _bandRows[_bandCount++] = _screen;
-            _bandClips[0].SetRegion(_clip);
-        }
-        else
-        {
-            for (var top = bounds.Top / BandRows * BandRows; top < bounds.Bottom; top += BandRows)
-            {
-                _bandRows[_bandCount] = new SKRectI(_screen.Left, Math.Max(top, bounds.Top), _screen.Right, Math.Min(top + BandRows, bounds.Bottom));
-                _bandClips[_bandCount].SetRegion(_clip);
-                if (_bandClips[_bandCount].Op(_bandRows[_bandCount], SKRegionOperation.Intersect))
-                    _bandCount++;
-            }
+            var rows = new SKRectI(_screen.Left, Math.Max(top, _screen.Top), _screen.Right, Math.Min(top + BandRows, _screen.Bottom));
+            var clip = _bandClips[_bandCount];
+            clip.SetRegion(_clip);
+            if (rows.IsEmpty || !clip.Op(rows, SKRegionOperation.Intersect))
+                continue;
+
+            // A path that crosses the edge of its clip's bounds is cut there before it is smoothed, and comes out a little
+            // differently from one drawn whole. The first and last rows of the band, as wide as all that changed, keep the
+            // bounds of each band's clip as wide as the frame's repaint and as tall as the band, whatever the band holds of
+            // it, so that a shape that stands still looks the same, whichever part of the repaint it lies in.
+            var span = new SKRectI(bounds.Left, rows.Top, bounds.Right, rows.Bottom);
+            clip.Op(TopRow(span), SKRegionOperation.Union);
+            clip.Op(BottomRow(span), SKRegionOperation.Union);
+            _bandRows[_bandCount++] = span;
+            repainted = repainted.IsEmpty ? span : SKRectI.Union(repainted, span);
         }
 
-        LastThreads = Math.Min(_painters.Length, _bandCount);
+        _clears = _shown.Commands is not [var first, ..] || !first.Hides(repainted);
+
+        LastThreads = pixels < LeastBandedPixels ? Math.Min(1, _bandCount) : Math.Min(_painters.Length, _bandCount);
         _bandsTaken = 0;
-        if (LastThreads == 1)
+        if (LastThreads <= 1)
         {
             PaintShare(0);
             return;
@@ -214,7 +217,7 @@ public sealed class Renderer : IDisposable
 
             foreach (var command in _shown.Commands)
             {
-                if (!command.Bounds.IntersectsWith(rows) || !_damage.Touches(command.Bounds))
+                if (!command.Bounds.IntersectsWith(rows) || !(_damage.Touches(command.Bounds) || command.Bounds.IntersectsWith(TopRow(rows)) || command.Bounds.IntersectsWith(BottomRow(rows))))
                     continue;
 
                 painter.Clips.MoveTo(command.Clip);
@@ -231,6 +234,10 @@ public sealed class Renderer : IDisposable
             canvas.RestoreToCount(saved);
         }
     }
+
+    private static SKRectI TopRow(SKRectI span) => new(span.Left, span.Top, span.Right, span.Top + 1);
+
+    private static SKRectI BottomRow(SKRectI span) => new(span.Left, span.Bottom - 1, span.Right, span.Bottom);
 
     private void DrawLayer(SKCanvas canvas, IReadOnlyList<DrawCommand> commands)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Kavunar.Network;
 using Kavunar.Platform.Input;
+using Kavunar.Platform.Rendering;
 using Kavunar.Platform.Scene;
 using Kavunar.Testing.Players;
 using Kavunar.UI.Frame.Settings;
+using SkiaSharp;
 
 namespace Kavunar.UI.Tests.Rooms;
 
@@ -163,5 +165,38 @@ public sealed class LobbyTests : IDisposable
         _party.DeviceOf(_party.Guest).IsOffline = false;
         _party.Guest.DismissNotice();
         _party.Until(() => _party.Host.CanStartRoom);
+    }
+
+    /// <summary>
+    /// The window keeps its pixels and repaints what changed, on several threads; what it shows must be what one painting
+    /// of the last frame shows, or a window checked against its twin's pictures (within 24 of each colour) fails to read
+    /// the code. Repaints that cut the code boxes' corners at their bands' edges once made them 35 lighter.
+    /// </summary>
+    [Fact]
+    public void TheHostsLobbyPaintedFrameByFrameLooksAsWhenPaintedWhole()
+    {
+        var host = _party.AddPlayer();
+        var viewport = Viewport.AtDensity(1);
+        using var window = new SKBitmap(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using var pixels = window.PeekPixels();
+        using var renderer = new Renderer(host.Controller.Stage, pixels, viewport);
+        void Present() => renderer.Render();
+        _party.World.Stepped += Present;
+        host.HostRoom(RoomTransportKind.Online, GameSelection.ChaharBarg, 2);
+        _party.Until(() => host.IsHosting);
+        _party.World.RunFor(3);
+        _party.World.Stepped -= Present;
+        renderer.Render();
+
+        using var whole = host.Screen.Capture();
+        var (worst, at) = (0, 0);
+        foreach (var (i, (kept, fresh)) in window.Pixels.Zip(whole.Pixels).Index())
+        {
+            var off = Math.Max(Math.Abs(kept.Red - fresh.Red), Math.Max(Math.Abs(kept.Green - fresh.Green), Math.Abs(kept.Blue - fresh.Blue)));
+            if (off > worst)
+                (worst, at) = (off, i);
+        }
+
+        Assert.True(worst <= 24, $"At ({at % viewport.Width}, {at / viewport.Width}) the window is {worst} off what one painting shows.");
     }
 }
