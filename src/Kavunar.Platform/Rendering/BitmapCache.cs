@@ -10,6 +10,11 @@ namespace Kavunar.Platform.Rendering;
 /// </summary>
 internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 {
+    /// <summary>Smaller copies are drawn on the thread that asks for them.</summary>
+    private const int LeastStripedPixels = 65_536;
+
+    private const int StripRows = 64;
+
     private static readonly SKSamplingOptions Linear = new(SKFilterMode.Linear);
 
     private readonly Dictionary<Key, LinkedListNode<(Key Key, SKImage Copy)>> _index = [];
@@ -49,6 +54,31 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         return surface.Snapshot();
     }
 
+    /// <summary>
+    /// Draws a copy as large as a good part of the screen in strips of rows on several threads at once, each strip clipped
+    /// to its rows: a picture is filtered pixel by pixel, so that the strips join without a seam. A page's backdrop is made
+    /// of such copies, and the frame that shows it first waits for them.
+    /// </summary>
+    private static SKImage DrawInStrips(SKSizeI size, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        bitmap.Erase(SKColors.Transparent);
+        using (var pixels = bitmap.PeekPixels())
+        {
+            var strips = (size.Height + StripRows - 1) / StripRows;
+            Parallel.For(0, strips, strip =>
+            {
+                using var surface = SKSurface.Create(info, pixels.GetPixels(), pixels.RowBytes);
+                surface.Canvas.ClipRect(SKRectI.Create(0, strip * StripRows, size.Width, StripRows));
+                draw(surface.Canvas);
+            });
+        }
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
     // One filtered step from far away would skip most pixels, so a picture shrinks by at most half at a time.
     private static void DrawScaled(SKCanvas canvas, SKImage image, SKSizeI size, SKSamplingOptions sampling, SKPaint? paint)
     {
@@ -74,13 +104,21 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         }
     }
 
-    private SKImage Render(Key key) => Draw(key.Size, canvas =>
+    private SKImage Render(Key key)
     {
-        if (key.Sprite is RoundedSprite shape)
-            DrawShape(canvas, shape, key);
-        else
-            DrawBitmap(canvas, (BitmapSprite)key.Sprite, key);
-    });
+        void Paint(SKCanvas canvas)
+        {
+            if (key.Sprite is RoundedSprite shape)
+                DrawShape(canvas, shape, key);
+            else
+                DrawBitmap(canvas, (BitmapSprite)key.Sprite, key);
+        }
+
+        // A packed picture would be unpacked again for every strip.
+        return (long)key.Size.Width * key.Size.Height >= LeastStripedPixels && key.Sprite is BitmapSprite { IsPacked: false }
+            ? DrawInStrips(key.Size, Paint)
+            : Draw(key.Size, Paint);
+    }
 
     private void DrawShape(SKCanvas canvas, RoundedSprite shape, Key key)
     {
@@ -109,11 +147,9 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 
         // Square pixels at a fractional density would draw some lines of a pattern thicker than others.
         using var tile = Draw(size, target => DrawScaled(target, image, size, float.IsInteger(density) ? sampling : Linear, paint));
-        for (var y = 0; y < key.Size.Height; y += size.Height)
-        {
-            for (var x = 0; x < key.Size.Width; x += size.Width)
-                canvas.DrawImage(tile, x, y, SKSamplingOptions.Default);
-        }
+        using var tiles = tile.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SKSamplingOptions.Default);
+        using var repeat = new SKPaint { Shader = tiles };
+        canvas.DrawRect(SKRect.Create(key.Size.Width, key.Size.Height), repeat);
     }
 
     private void DrawSlices(SKCanvas canvas, BitmapSprite sprite, SKImage image, Key key, SKPaint paint)
