@@ -51,12 +51,12 @@ public static class LanRehearsal
             {
                 saw.Add(roomEvent.Type);
                 if (roomEvent.Type == RoomEventType.Error)
-                    throw Failure($"failed: {roomEvent.Message}");
+                    throw Failure($"failed with \"{roomEvent.Message}\"");
             }
         }
 
         InvalidOperationException Failure(string what) =>
-            new($"A rehearsed local room {what}. The host saw {string.Join(", ", hostSaw)}; the guest {string.Join(", ", guestSaw)}.");
+            new($"A rehearsed local room {what} (the host saw {string.Join(", ", hostSaw)}; the guest {string.Join(", ", guestSaw)})");
 
         loop.Run(() =>
         {
