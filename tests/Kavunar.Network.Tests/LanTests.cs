@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Kavunar.Network.Lan;
+using Kavunar.Testing;
 
 namespace Kavunar.Network.Tests;
 
@@ -142,6 +143,21 @@ public sealed class LanTests : SocketRooms
         Assert.Equal(new RoomEvent(Error, "جست‌وجوی شبکه قطع شد."), Assert.Single(host.Events));
         Assert.Null(host.Room.CurrentRoom);
         Assert.Throws<SocketException>(() => Connect(room, ""));
+    }
+
+    /// <summary>The game rehearses a room at start-up: it must get through, let go of its sockets, and fail at once when it cannot open.</summary>
+    [Fact]
+    public void ARehearsedRoomGetsThroughAndLetsGoOfItsSockets()
+    {
+        var log = new RecordingLog();
+        LanRehearsal.Run(log, _lan);
+        log.ThrowIfFaulted();
+
+        using (var taken = new UdpClient(Discovery))
+        {
+            var failure = Assert.Throws<InvalidOperationException>(() => LanRehearsal.Run(log, _lan));
+            Assert.Contains("جست‌وجوی شبکه قطع شد.", failure.Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

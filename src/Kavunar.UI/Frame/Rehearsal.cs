@@ -1,4 +1,5 @@
 using Kavunar.Auth;
+using Kavunar.Network.Lan;
 using Kavunar.Platform.Devices;
 using Kavunar.UI.Account;
 using Kavunar.UI.Account.Onboarding;
@@ -15,10 +16,18 @@ namespace Kavunar.UI.Frame;
 /// </summary>
 public static class Rehearsal
 {
-    /// <summary>Starts the rehearsal, the fonts' prefill and the sign-in's cryptography on the pool, where they take nothing from the first screen.</summary>
+    /// <summary>
+    /// Starts the rehearsal, the fonts' prefill and the sign-in's cryptography on the pool, where they take nothing from the
+    /// first screen, and then a local room on the loopback.
+    /// </summary>
     /// <returns>All of them, done. A fault goes to the log, and the screens then only show more slowly the first time.</returns>
-    public static Task Begin(ILog log, IClipboard clipboard) =>
-        Task.WhenAll(Guarded(log, AppFonts.Prefill), Guarded(log, () => Run(log, clipboard)), Guarded(log, AuthRehearsal.Run));
+    public static async Task Begin(ILog log, IClipboard clipboard)
+    {
+        await Task.WhenAll(Guarded(log, AppFonts.Prefill), Guarded(log, () => Run(log, clipboard)), Guarded(log, AuthRehearsal.Run));
+
+        // Its sockets, their threads and its code held the first screen up by a third when the room ran beside it.
+        await Guarded(log, () => LanRehearsal.Run(log));
+    }
 
     /// <summary>Safe from any thread, since it draws a stage of its own.</summary>
     public static void Run(ILog log, IClipboard clipboard)
