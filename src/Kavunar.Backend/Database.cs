@@ -87,20 +87,27 @@ internal sealed class Database : IDisposable
 
     /// <summary>Runs one statement with its values bound to $0, $1 and so on. A write has been committed when the task ends.</summary>
     /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
-    public Task<List<object[]>> RunAsync(string sql, params ReadOnlySpan<object> values)
+    public Task<List<object[]>> RunAsync(string sql, params ReadOnlySpan<object> values) => RunAsync(sql, int.MaxValue, values);
+
+    /// <summary>Runs one statement, of whose rows only the first so many are read.</summary>
+    /// <remarks>
+    /// A limit bound as a value of the statement itself would have SQLite compile the statement again each time the
+    /// value is bound, so a statement that should stop early names a large limit of its own and leaves the rest to this.
+    /// </remarks>
+    public Task<List<object[]>> RunAsync(string sql, int rowLimit, ReadOnlySpan<object> values)
     {
         // The work of a transaction reads what it has written so far, which only its own connection sees.
         if (_transactionThread == Environment.CurrentManagedThreadId)
-            return Task.FromResult(_writer.Run(sql, values));
+            return Task.FromResult(_writer.Run(sql, values, rowLimit));
 
         // A database in memory lives and dies with its one connection.
         if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
-            return _writes.RunAsync(sql, values);
+            return _writes.RunAsync(sql, values, rowLimit);
 
         var reader = _idleReaders.TryTake(out var idle) ? idle : new DatabaseConnection(_file, SqliteOpenMode.ReadOnly);
         try
         {
-            return Task.FromResult(reader.Run(sql, values));
+            return Task.FromResult(reader.Run(sql, values, rowLimit));
         }
         catch (Exception e)
         {

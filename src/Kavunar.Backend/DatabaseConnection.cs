@@ -20,7 +20,8 @@ internal sealed class DatabaseConnection : IDisposable
     public void Execute(string sql) => Prepare(sql, 0).ExecuteNonQuery();
 
     /// <summary>Runs one statement with its values bound to $0, $1 and so on.</summary>
-    public List<object[]> Run(string sql, ReadOnlySpan<object> values)
+    /// <param name="rowLimit">The most rows to read: the rest are never stepped through.</param>
+    public List<object[]> Run(string sql, ReadOnlySpan<object> values, int rowLimit = int.MaxValue)
     {
         var command = Prepare(sql, values.Length);
         for (var i = 0; i < values.Length; i++)
@@ -28,7 +29,7 @@ internal sealed class DatabaseConnection : IDisposable
 
         using var reader = command.ExecuteReader();
         List<object[]> rows = [];
-        while (reader.Read())
+        while (rows.Count < rowLimit && reader.Read())
         {
             rows.Add(new object[reader.FieldCount]);
             reader.GetValues(rows[^1]);

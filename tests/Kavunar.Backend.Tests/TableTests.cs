@@ -62,6 +62,7 @@ public sealed class TableTests : MemoryBackendTest
         Assert.Equal(
             $$"""[{"id":3,"player_id":"{{_guest.Id}}","move_sequence":2,"payload":"سلام \"}'; --\n"},{"id":4,"player_id":"{{_guest.Id}}","move_sequence":3,"payload":"c"}]""",
             SendAs(_host, "GET", Moves + "?room_code=eq.1234&id=gt.1&select=id,player_id,move_sequence,payload&order=id.asc&limit=2").Body);
+        Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.1234&limit=0").Body);
         Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.1234&id=gt.5000000000").Body);
         Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.x'%20OR%20'1'='1").Body);
     }
