@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Kavunar.Backend;
 
@@ -20,6 +21,14 @@ internal sealed class Database : IDisposable
 
     /// <summary>The thread that runs the work of a transaction, and holds the writer's connection for it; 0 for none.</summary>
     private volatile int _transactionThread;
+
+    static Database()
+    {
+        // By default SQLite counts the memory of every connection under one lock, taken at each allocation: a busy
+        // backend's queries, each on a thread of its own, would spend more time queueing for it than running.
+        Batteries_V2.Init();
+        raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
 
     public Database(string? folder)
     {
