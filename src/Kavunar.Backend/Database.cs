@@ -82,6 +82,8 @@ internal sealed class Database : IDisposable
 
         lock (_checkpointer)
         {
+            // Each pass syncs what the writer added during the one before, so the second leaves the last one little.
+            _checkpointer.Execute(Sql);
             _checkpointer.Execute(Sql);
 
             // The log starts over only once nothing is left in it, so the last few commits need the writer to pause.
