@@ -18,7 +18,7 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
     public Task<List<object[]>> RunAsync(string sql, ReadOnlySpan<object> values, int rowLimit) => RunAsync([new Step(sql, values.ToArray(), rowLimit)]);
 
     /// <summary>Runs statements one after another, committed together when the task ends: all of them, or none when one breaks a rule.</summary>
-    /// <returns>The rows of the first.</returns>
+    /// <returns>The rows of the first; the others' are not read.</returns>
     public Task<List<object[]>> RunAsync(Step[] steps)
     {
         var write = new Write(steps);
@@ -93,7 +93,7 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         {
             write.Rows = connection.Run(write.Steps[0].Sql, write.Steps[0].Values, write.Steps[0].RowLimit);
             foreach (var step in write.Steps.AsSpan(1))
-                connection.Run(step.Sql, step.Values);
+                connection.RunWithoutRows(step.Sql, step.Values);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_CONSTRAINT)
         {

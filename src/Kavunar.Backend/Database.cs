@@ -131,14 +131,14 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Runs a write and then another, committed together when the task ends: both, or neither when one breaks a rule.</summary>
-    /// <returns>The first one's rows.</returns>
+    /// <returns>The first one's rows; the other's are not read.</returns>
     public Task<List<object[]>> RunTogetherAsync(BatchedWriter.Step first, BatchedWriter.Step then)
     {
         if (_transactionThread != Environment.CurrentManagedThreadId)
             return _writes.RunAsync([first, then]);
 
         var rows = _writer.Run(first.Sql, first.Values);
-        _writer.Run(then.Sql, then.Values);
+        _writer.RunWithoutRows(then.Sql, then.Values);
         return Task.FromResult(rows);
     }
 

@@ -38,6 +38,15 @@ internal sealed class DatabaseConnection : IDisposable
         return rows;
     }
 
+    /// <summary>Runs one statement to its end, as <see cref="Run"/> does, but reads none of its rows.</summary>
+    public void RunWithoutRows(string sql, ReadOnlySpan<object> values)
+    {
+        var command = Prepare(sql, values.Length);
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters[i].Value = values[i];
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose() => Connection.Dispose();
 
     private SqliteCommand Prepare(string sql, int valueCount)

@@ -45,7 +45,11 @@ internal sealed class Statement
     /// <summary>The value that the statement writes to the column, if any.</summary>
     public object? Value(Column column) => _row?[column];
 
-    public Task<List<object[]>> RunAsync(Database database) => database.RunAsync(Step.Sql, _rowLimit, Step.Values);
+    public Task<List<object[]>> RunAsync(Database database)
+    {
+        var step = Step;
+        return database.RunAsync(step.Sql, _rowLimit, step.Values);
+    }
 
     /// <summary>Runs this write and then the other, committed together.</summary>
     /// <returns>This one's rows.</returns>
