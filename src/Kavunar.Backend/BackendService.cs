@@ -71,10 +71,14 @@ public sealed class BackendService : IDisposable
     internal static bool IsTooLarge(string message) => Encoding.UTF8.GetByteCount(message) > MaxMessageBytes;
 
     /// <summary>The user whose access token the request carries: the publishable key alone opens no table.</summary>
-    private string CallerOf(BackendRequest request) =>
-        request.Header("Authorization").Split(' ', 2) is ["Bearer", var token] && _accounts.UserOf(token) is { } userId
+    private string CallerOf(BackendRequest request)
+    {
+        const string Scheme = "Bearer ";
+        var authorization = request.Header("Authorization");
+        return authorization.StartsWith(Scheme, StringComparison.Ordinal) && _accounts.UserOf(authorization.AsSpan(Scheme.Length)) is { } userId
             ? userId
             : throw Refusal.NoSession();
+    }
 
     private Task<BackendReply> RouteAsync(BackendRequest request)
     {
@@ -86,11 +90,14 @@ public sealed class BackendService : IDisposable
         if (IsTooLarge(request.Body))
             throw Refusal.TooLarge();
 
-        return request.Path.Split('/') switch
-        {
-            ["", "rest", "v1", var table] => _rest.HandleAsync(table, request, CallerOf(request)),
-            ["", "auth", "v1", var endpoint] => Task.FromResult(_auth.Handle(endpoint, request)),
-            _ => throw Refusal.NotFound(),
-        };
+        if (LastSegment(request.Path, "/rest/v1/") is { } table)
+            return _rest.HandleAsync(table, request, CallerOf(request));
+        if (LastSegment(request.Path, "/auth/v1/") is { } endpoint)
+            return Task.FromResult(_auth.Handle(endpoint, request));
+        throw Refusal.NotFound();
     }
+
+    /// <returns>What follows the prefix when that is one segment, which may be empty; null when the path has another prefix or more segments.</returns>
+    private static string? LastSegment(string path, string prefix) =>
+        path.StartsWith(prefix, StringComparison.Ordinal) && path.AsSpan(prefix.Length).IndexOf('/') < 0 ? path[prefix.Length..] : null;
 }

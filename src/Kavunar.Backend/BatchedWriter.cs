@@ -15,10 +15,10 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
     private bool _turnTaken;
 
     /// <summary>Runs one statement, committed when the task ends, as if it were alone.</summary>
-    public Task<List<object[]>> RunAsync(string sql, ReadOnlySpan<object> values) => RunAsync([new Step(sql, values.ToArray())]);
+    public Task<List<object[]>> RunAsync(string sql, ReadOnlySpan<object> values, int rowLimit) => RunAsync([new Step(sql, values.ToArray(), rowLimit)]);
 
     /// <summary>Runs statements one after another, committed together when the task ends: all of them, or none when one breaks a rule.</summary>
-    /// <returns>The rows of the first.</returns>
+    /// <returns>The rows of the first; the others' are not read.</returns>
     public Task<List<object[]>> RunAsync(Step[] steps)
     {
         var write = new Write(steps);
@@ -91,9 +91,9 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         connection.Execute("SAVEPOINT write");
         try
         {
-            write.Rows = connection.Run(write.Steps[0].Sql, write.Steps[0].Values);
+            write.Rows = connection.Run(write.Steps[0].Sql, write.Steps[0].Values, write.Steps[0].RowLimit);
             foreach (var step in write.Steps.AsSpan(1))
-                connection.Run(step.Sql, step.Values);
+                connection.RunWithoutRows(step.Sql, step.Values);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_CONSTRAINT)
         {
@@ -104,8 +104,8 @@ internal sealed class BatchedWriter(DatabaseConnection connection, Lock connecti
         connection.Execute("RELEASE write");
     }
 
-    /// <summary>One statement of a write, with its values bound to $0, $1 and so on.</summary>
-    public readonly record struct Step(string Sql, object[] Values);
+    /// <summary>One statement of a write, with its values bound to $0, $1 and so on, and the most rows to read of it.</summary>
+    public readonly record struct Step(string Sql, object[] Values, int RowLimit = int.MaxValue);
 
     private sealed class Write(Step[] steps)
     {

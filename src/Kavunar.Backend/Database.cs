@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Kavunar.Backend;
 
@@ -20,6 +21,14 @@ internal sealed class Database : IDisposable
 
     /// <summary>The thread that runs the work of a transaction, and holds the writer's connection for it; 0 for none.</summary>
     private volatile int _transactionThread;
+
+    static Database()
+    {
+        // By default SQLite counts the memory of every connection under one lock, taken at each allocation: a busy
+        // backend's queries, each on a thread of its own, would spend more time queueing for it than running.
+        Batteries_V2.Init();
+        raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
 
     public Database(string? folder)
     {
@@ -73,6 +82,8 @@ internal sealed class Database : IDisposable
 
         lock (_checkpointer)
         {
+            // Each pass syncs what the writer added during the one before, so the second leaves the last one little.
+            _checkpointer.Execute(Sql);
             _checkpointer.Execute(Sql);
 
             // The log starts over only once nothing is left in it, so the last few commits need the writer to pause.
@@ -87,20 +98,27 @@ internal sealed class Database : IDisposable
 
     /// <summary>Runs one statement with its values bound to $0, $1 and so on. A write has been committed when the task ends.</summary>
     /// <returns>Its rows, whose cells are strings, 64-bit integers or <see cref="DBNull"/>.</returns>
-    public Task<List<object[]>> RunAsync(string sql, params ReadOnlySpan<object> values)
+    public Task<List<object[]>> RunAsync(string sql, params ReadOnlySpan<object> values) => RunAsync(sql, int.MaxValue, values);
+
+    /// <summary>Runs one statement, of whose rows only the first so many are read.</summary>
+    /// <remarks>
+    /// A limit bound as a value of the statement itself would have SQLite compile the statement again each time the
+    /// value is bound, so a statement that should stop early names a large limit of its own and leaves the rest to this.
+    /// </remarks>
+    public Task<List<object[]>> RunAsync(string sql, int rowLimit, ReadOnlySpan<object> values)
     {
         // The work of a transaction reads what it has written so far, which only its own connection sees.
         if (_transactionThread == Environment.CurrentManagedThreadId)
-            return Task.FromResult(_writer.Run(sql, values));
+            return Task.FromResult(_writer.Run(sql, values, rowLimit));
 
         // A database in memory lives and dies with its one connection.
         if (_file is null || !sql.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase))
-            return _writes.RunAsync(sql, values);
+            return _writes.RunAsync(sql, values, rowLimit);
 
         var reader = _idleReaders.TryTake(out var idle) ? idle : new DatabaseConnection(_file, SqliteOpenMode.ReadOnly);
         try
         {
-            return Task.FromResult(reader.Run(sql, values));
+            return Task.FromResult(reader.Run(sql, values, rowLimit));
         }
         catch (Exception e)
         {
@@ -113,14 +131,14 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Runs a write and then another, committed together when the task ends: both, or neither when one breaks a rule.</summary>
-    /// <returns>The first one's rows.</returns>
+    /// <returns>The first one's rows; the other's are not read.</returns>
     public Task<List<object[]>> RunTogetherAsync(BatchedWriter.Step first, BatchedWriter.Step then)
     {
         if (_transactionThread != Environment.CurrentManagedThreadId)
             return _writes.RunAsync([first, then]);
 
         var rows = _writer.Run(first.Sql, first.Values);
-        _writer.Run(then.Sql, then.Values);
+        _writer.RunWithoutRows(then.Sql, then.Values);
         return Task.FromResult(rows);
     }
 

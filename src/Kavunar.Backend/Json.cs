@@ -44,23 +44,27 @@ internal static class Json
     /// <returns>An undefined element when there is none.</returns>
     public static JsonElement Find(this JsonElement root, string name)
     {
-        var pending = new Queue<JsonElement>([root]);
-        while (pending.TryDequeue(out var element))
+        // A broadcast names what it is about at its top, so the queue is seldom needed.
+        Queue<JsonElement>? pending = null;
+        for (var element = root; ; element = pending.Dequeue())
         {
             if (element.Member(name) is { ValueKind: not JsonValueKind.Undefined } member)
                 return member;
 
-            var children = element.ValueKind switch
+            if (element.ValueKind == JsonValueKind.Object)
             {
-                JsonValueKind.Object => element.EnumerateObject().Select(child => child.Value),
-                JsonValueKind.Array => element.EnumerateArray(),
-                _ => [],
-            };
-            foreach (var child in children)
-                pending.Enqueue(child);
-        }
+                foreach (var child in element.EnumerateObject())
+                    (pending ??= new()).Enqueue(child.Value);
+            }
+            else if (element.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var child in element.EnumerateArray())
+                    (pending ??= new()).Enqueue(child);
+            }
 
-        return default;
+            if (pending is not { Count: > 0 })
+                return default;
+        }
     }
 
     public static string Object(Action<Utf8JsonWriter> writeMembers) => Write(json =>

@@ -62,6 +62,7 @@ public sealed class TableTests : MemoryBackendTest
         Assert.Equal(
             $$"""[{"id":3,"player_id":"{{_guest.Id}}","move_sequence":2,"payload":"سلام \"}'; --\n"},{"id":4,"player_id":"{{_guest.Id}}","move_sequence":3,"payload":"c"}]""",
             SendAs(_host, "GET", Moves + "?room_code=eq.1234&id=gt.1&select=id,player_id,move_sequence,payload&order=id.asc&limit=2").Body);
+        Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.1234&limit=0").Body);
         Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.1234&id=gt.5000000000").Body);
         Assert.Equal("[]", SendAs(_host, "GET", Moves + "?room_code=eq.x'%20OR%20'1'='1").Body);
     }
@@ -105,6 +106,8 @@ public sealed class TableTests : MemoryBackendTest
             (Send("POST", Moves, $$"""{"room_code":"1234","player_id":"{{_host.Id}}","move_sequence":2,"payload":"forged"}"""), 401),
             (Send("GET", Lookup, null, ("Authorization", "Bearer " + BackendOptions.DefaultAnonKey)), 401),
             (Send("PATCH", Rooms + "?code=eq.1234", Start, ("Authorization", _host.AccessToken)), 401),
+            (Send("PATCH", Rooms + "?code=eq.1234", Start, ("Authorization", "bearer " + _host.AccessToken)), 401),
+            (Send("PATCH", Rooms + "?code=eq.1234", Start, ("Authorization", "Bearer  " + _host.AccessToken)), 401),
         ];
 
         Assert.All(attempts, attempt => AssertRefused(attempt.Status, attempt.Reply));
@@ -181,6 +184,9 @@ public sealed class TableTests : MemoryBackendTest
     [InlineData(400, "GET", Moves + "?order=id;drop", null)]
     [InlineData(400, "GET", Moves + "?limit=-1", null)]
     [InlineData(404, "GET", "/rest/v1/users", null)]
+    [InlineData(404, "GET", Rooms + "/1234", null)]
+    [InlineData(404, "GET", "/rest/v1", null)]
+    [InlineData(404, "GET", "/rest/v1/", null)]
     [InlineData(404, "GET", "/", null)]
     [InlineData(405, "PUT", Rooms, "{}")]
     public void ForbiddenOrMalformedRequestsChangeNothing(int status, string method, string target, string? body)

@@ -28,6 +28,7 @@ public sealed class BackendProcess : IDisposable
 
                 // What the backend's own settings ask for, which another program's settings may not.
                 ["DOTNET_gcServer"] = "1",
+                ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
                 ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1",
             },
         });

@@ -70,6 +70,9 @@ internal sealed class AccountStore
     /// <returns>Null when the token has expired or belongs to no live session.</returns>
     public string? UserOf(string accessToken) => _sessions.UserOf(accessToken);
 
+    /// <inheritdoc cref="UserOf(string)"/>
+    public string? UserOf(ReadOnlySpan<char> accessToken) => _sessions.UserOf(accessToken);
+
     /// <returns>False when the token belongs to no session.</returns>
     public bool SignOut(string accessToken) => _sessions.End(accessToken);
 

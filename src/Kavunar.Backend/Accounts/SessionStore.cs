@@ -94,11 +94,16 @@ internal sealed class SessionStore
 
     /// <summary>Who holds an access token.</summary>
     /// <returns>Null when the token has expired or belongs to no session.</returns>
-    public string? UserOf(string accessToken)
+    public string? UserOf(ReadOnlySpan<char> accessToken)
     {
-        var (hash, now) = (Hash(accessToken), Now);
-        if (_holders.TryGetValue(hash, out var known) && known.ExpiresAt > now)
+        // Every request asks, so a token seen lately is looked up by a hash that lives on the stack.
+        Span<char> hashText = stackalloc char[2 * SHA256.HashSizeInBytes];
+        HashInto(accessToken, hashText);
+        var now = Now;
+        if (_holders.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(hashText, out var known) && known.ExpiresAt > now)
             return known.UserId;
+
+        var hash = hashText.ToString();
 
         var endings = Interlocked.Read(ref _endings);
         if (_database.Run(
@@ -128,6 +133,17 @@ internal sealed class SessionStore
 
     // A token is 256 random bits, so unlike a password it needs no salt and no slow hash.
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    /// <summary>Writes the <see cref="Hash"/> of a token, in as many characters as the hash has hexadecimal digits.</summary>
+    private static void HashInto(ReadOnlySpan<char> token, Span<char> hashText)
+    {
+        const int MostOnStack = 256;
+        var length = Encoding.UTF8.GetByteCount(token);
+        var bytes = length <= MostOnStack ? stackalloc byte[MostOnStack] : new byte[length];
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes[..Encoding.UTF8.GetBytes(token, bytes)], digest);
+        Convert.TryToHexString(digest, hashText, out _);
+    }
 
     /// <summary>Forgets every token's holder once a session may have ended.</summary>
     private T Forgetting<T>(T outcome)

@@ -119,7 +119,9 @@ internal sealed class RestApi
     }
 
     // The error codes are PostgreSQL's, so that a game cannot tell this backend from a hosted one.
-    private static async Task<List<object[]>> RunAsync(Task<List<object[]>> run)
+    private static Task<List<object[]>> RunAsync(Task<List<object[]>> run) => run.IsCompletedSuccessfully ? run : TranslateAsync(run);
+
+    private static async Task<List<object[]>> TranslateAsync(Task<List<object[]>> run)
     {
         try
         {

@@ -8,11 +8,15 @@ namespace Kavunar.Backend.Tables;
 /// </summary>
 internal sealed class Statement
 {
+    /// <summary>The most rows that a select returns.</summary>
+    public const int MaxRows = 1000;
+
     private static readonly ConcurrentDictionary<Shape, string> Texts = [];
 
     private readonly List<object> _values = [];
     private readonly Shape _shape;
     private readonly Cells? _row;
+    private int _rowLimit = int.MaxValue;
 
     private Statement(Verb verb, Table table, Cells? row = null, Cells? filters = null)
     {
@@ -30,7 +34,7 @@ internal sealed class Statement
         Delete,
     }
 
-    public static Statement Select(Table table, Cells filters, int limit) => new(Verb.Select, table, filters: filters) { _values = { limit } };
+    public static Statement Select(Table table, Cells filters, int limit) => new(Verb.Select, table, filters: filters) { _rowLimit = limit };
 
     public static Statement Insert(Table table, Cells row) => new(Verb.Insert, table, row);
 
@@ -41,7 +45,11 @@ internal sealed class Statement
     /// <summary>The value that the statement writes to the column, if any.</summary>
     public object? Value(Column column) => _row?[column];
 
-    public Task<List<object[]>> RunAsync(Database database) => database.RunAsync(Step.Sql, Step.Values);
+    public Task<List<object[]>> RunAsync(Database database)
+    {
+        var step = Step;
+        return database.RunAsync(step.Sql, _rowLimit, step.Values);
+    }
 
     /// <summary>Runs this write and then the other, committed together.</summary>
     /// <returns>This one's rows.</returns>
@@ -61,7 +69,8 @@ internal sealed class Statement
         var all = string.Join(", ", table.Columns.Select(column => column.Name));
         return shape.Verb switch
         {
-            Verb.Select => $"SELECT {all} FROM {table.Name} WHERE {Conditions()} ORDER BY {table.Key.Name} LIMIT {Next()}",
+            // The request's own limit is applied as the rows are read: see Database.RunAsync.
+            Verb.Select => $"SELECT {all} FROM {table.Name} WHERE {Conditions()} ORDER BY {table.Key.Name} LIMIT {MaxRows}",
             Verb.Insert => $"INSERT INTO {table.Name} ({Written(column => column.Name)}) VALUES ({Written(_ => Next())}) RETURNING {all}",
             Verb.Update => $"UPDATE {table.Name} SET {Written(column => $"{column.Name} = {Next()}")} WHERE {Conditions()} RETURNING {all}",
             _ => $"DELETE FROM {table.Name} WHERE {Conditions()} RETURNING {all}",

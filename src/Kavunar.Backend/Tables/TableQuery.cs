@@ -6,8 +6,6 @@ namespace Kavunar.Backend.Tables;
 /// <summary>The filters, selection and limit in a request's query.</summary>
 internal sealed class TableQuery
 {
-    private const int MaxRows = 1000;
-
     private IReadOnlyList<Column> _selection;
 
     public TableQuery(Table table, BackendRequest request)
@@ -23,7 +21,7 @@ internal sealed class TableQuery
 
     public Cells Filters { get; }
 
-    public int Limit { get; private set; } = MaxRows;
+    public int Limit { get; private set; } = Statement.MaxRows;
 
     /// <summary>The selected columns of whole rows, as one array of objects.</summary>
     public string ToJson(List<object[]> rows) => rows.Count == 0 ? "[]" : Json.Write(json =>
@@ -55,7 +53,7 @@ internal sealed class TableQuery
                 break;
             case "limit":
                 Limit = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var limit)
-                    ? Math.Min(limit, MaxRows)
+                    ? Math.Min(limit, Statement.MaxRows)
                     : throw Refusal.BadRequest("The limit must be a whole number.");
                 break;
             default:

@@ -76,6 +76,10 @@ internal static class LoadCommand
             Environment =
             {
                 ["DOTNET_gcServer"] = "0",
+
+                // As the backend's own threads do: hundreds of players' pool threads spinning for work would take the
+                // processor from the backend they measure.
+                ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
             },
         };
     }
