@@ -127,6 +127,39 @@ public sealed class RendererTests
         Assert.InRange(painted, 2 * 24 * (390 + 844), 2 * 40 * (390 + 844));
     }
 
+    /// <param name="across">The longest way across what the sprite paints, outline included.</param>
+    [Theory]
+    [InlineData("ring", 280, 280, 258)]
+    [InlineData("disc", 200, 200, 208)]
+    [InlineData("ellipse", 240, 120, 240)]
+    public void A_round_sprite_that_turns_repaints_only_around_itself(string shape, float width, float height, float across)
+    {
+        var (sprite, outline) = shape switch
+        {
+            "ring" => (Sprite.DashedRing(64, 28, 3, 20, 10, Color.White), (Outline?)null),
+            "disc" => (Sprite.Rounded(64, 32), new Outline(Red, 4)),
+            _ => (Sprite.Rounded(64, 32), null),
+        };
+        var round = new Image("Round", _stage.Root) { Sprite = sprite, Color = new Color(0.2f, 0.6f, 1), Outline = outline }.Sized(width, height).At(20, -30);
+        var viewport = Viewport.AtDensity(1);
+        using var kept = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(kept);
+        using var renderer = new Renderer(_stage, canvas, viewport);
+        renderer.Render();
+
+        for (var degrees = 5; degrees <= 90; degrees += 5)
+        {
+            round.Turned(degrees);
+            var areas = renderer.Render();
+            var repainted = areas.Aggregate(SKRectI.Union);
+            Assert.InRange(Math.Max(repainted.Width, repainted.Height), across / 2, across + 8);
+        }
+
+        // Pixels left behind outside the repainted areas would show here.
+        using var fresh = new Screen(_stage).Capture();
+        Assert.InRange(kept.Bytes.Zip(fresh.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
+    }
+
     [Fact]
     public void A_backdrop_drawn_as_one_looks_as_its_layers_do_and_follows_their_changes()
     {

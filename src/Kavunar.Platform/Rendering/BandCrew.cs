@@ -6,20 +6,25 @@ namespace Kavunar.Platform.Rendering;
 /// Threads that live as long as their renderer, each of which paints its share of a frame's bands while the calling thread
 /// paints the first share. A frame hands them nothing new: they wait on signals of their own and paint by their number.
 /// </summary>
+/// <remarks>
+/// Every wait sleeps at once. Signals that spin before they sleep kept each thread turning for a while after every frame,
+/// though the next frame is a sixtieth of a second away: a tenth of what an animated screen cost went to that.
+/// </remarks>
 internal sealed class BandCrew : IDisposable
 {
     private readonly Action<int> _paint;
     private readonly Thread[] _threads;
-    private readonly SemaphoreSlim[] _go;
-    private readonly CountdownEvent _done = new(1);
+    private readonly ManualResetEventSlim[] _go;
+    private readonly ManualResetEventSlim _done = new(initialState: false, spinCount: 0);
     private ExceptionDispatchInfo? _failure;
+    private int _painting;
     private volatile bool _stopping;
 
     /// <param name="paint">Paints the share of the given number; the calling thread's share is 0.</param>
     public BandCrew(int helpers, Action<int> paint)
     {
         _paint = paint;
-        _go = [.. Enumerable.Range(0, helpers).Select(_ => new SemaphoreSlim(0))];
+        _go = [.. Enumerable.Range(0, helpers).Select(_ => new ManualResetEventSlim(initialState: false, spinCount: 0))];
         _threads = [.. Enumerable.Range(0, helpers).Select(helper => new Thread(() => Serve(helper)) { IsBackground = true, Name = $"Band {helper + 1}" })];
         foreach (var thread in _threads)
             thread.Start();
@@ -28,9 +33,10 @@ internal sealed class BandCrew : IDisposable
     /// <summary>Paints every share at once, and returns when all are done.</summary>
     public void Paint()
     {
-        _done.Reset(_go.Length);
+        _done.Reset();
+        Volatile.Write(ref _painting, _go.Length);
         foreach (var go in _go)
-            go.Release();
+            go.Set();
 
         try
         {
@@ -52,7 +58,7 @@ internal sealed class BandCrew : IDisposable
     {
         _stopping = true;
         foreach (var go in _go)
-            go.Release();
+            go.Set();
         foreach (var thread in _threads)
             thread.Join();
         foreach (var go in _go)
@@ -62,9 +68,12 @@ internal sealed class BandCrew : IDisposable
 
     private void Serve(int helper)
     {
+        var go = _go[helper];
         while (true)
         {
-            _go[helper].Wait();
+            // The next signal comes only once every share has said it is done, so it cannot be lost here.
+            go.Wait();
+            go.Reset();
             if (_stopping)
                 return;
 
@@ -78,7 +87,8 @@ internal sealed class BandCrew : IDisposable
             }
             finally
             {
-                _done.Signal();
+                if (Interlocked.Decrement(ref _painting) == 0)
+                    _done.Set();
             }
         }
     }

@@ -7,6 +7,8 @@ internal sealed class DashedRingSprite(float size, float radius, float lineWidth
 {
     public Color Color => color;
 
+    internal override Vector2? Ellipse(Vector2 box, ImageMode mode) => (radius * box / Size) + new Vector2(lineWidth * box.X / Size.X / 2);
+
     public void Draw(SKCanvas canvas, Vector2 box, SKPaint paint)
     {
         var scale = box / Size;

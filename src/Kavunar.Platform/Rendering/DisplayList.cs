@@ -144,7 +144,10 @@ internal sealed class DisplayList
             return;
 
         var outline = image.Outline is { } stroke ? stroke with { Color = (stroke.Color * fade).Quantized() } : (Outline?)null;
-        var bounds = BoundsOf(figure.Box.Grow(outline?.Width ?? 0), figure, clip);
+        var grown = outline?.Width ?? 0;
+        var bounds = figure.Sprite?.Ellipse(figure.Size, figure.Mode) is { } ellipse
+            ? BoundsOfEllipse(ellipse + new Vector2(grown), figure, clip)
+            : BoundsOf(figure.Box.Grow(grown), figure, clip);
         Add(new DrawCommand(figure, color, clip, bounds) { RadialFill = image.RadialFill, Outline = outline });
     }
 
@@ -163,6 +166,15 @@ internal sealed class DisplayList
         if (command.Hides(_screen))
             _commands.Clear();
         _commands.Add(command);
+    }
+
+    /// <summary>The pixels around an ellipse centred in the figure's box, however the figure is turned.</summary>
+    private SKRectI BoundsOfEllipse(Vector2 halfAxes, Figure figure, Clip? clip)
+    {
+        var (toPixels, x, y) = (figure.Transform, halfAxes.X, halfAxes.Y);
+        var extent = new Vector2(float.Hypot(x * toPixels.M11, y * toPixels.M21), float.Hypot(x * toPixels.M12, y * toPixels.M22));
+        var center = Vector2.Transform(figure.Size / 2, toPixels);
+        return SKRectI.Intersect(SKRectI.Round(new Rect(center - extent, 2 * extent).Grow(PixelMargin).ToSkia()), clip?.Bounds ?? _screen);
     }
 
     private SKRectI BoundsOf(Rect box, Figure figure, Clip? clip) =>

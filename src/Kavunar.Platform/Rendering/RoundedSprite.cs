@@ -24,9 +24,13 @@ internal sealed class RoundedSprite(float size, float radius, float lineWidth, G
     /// <summary>The outer edge when the sprite is shown in a box of this size.</summary>
     public SKRoundRect Edge(Vector2 box, ImageMode mode)
     {
-        var corner = mode == ImageMode.Sliced ? new Vector2(Math.Min(radius, Math.Min(box.X, box.Y) / 2)) : radius * box / Size;
+        var corner = Corner(box, mode);
         return new SKRoundRect(box.ToSkiaRect(), corner.X, corner.Y);
     }
+
+    /// <summary>A disc, or an ellipse in a box that is not square: corners that meet leave no straight edge.</summary>
+    internal override Vector2? Ellipse(Vector2 box, ImageMode mode) =>
+        Corner(box, mode) is var corner && corner.X >= box.X / 2 && corner.Y >= box.Y / 2 ? box / 2 : null;
 
     public void Draw(SKCanvas canvas, Vector2 box, ImageMode mode, SKPaint paint)
     {
@@ -48,6 +52,9 @@ internal sealed class RoundedSprite(float size, float radius, float lineWidth, G
         hole.Deflate(line.X, line.Y);
         canvas.DrawRoundRectDifference(edge, hole, paint);
     }
+
+    private Vector2 Corner(Vector2 box, ImageMode mode) =>
+        mode == ImageMode.Sliced ? new Vector2(Math.Min(radius, Math.Min(box.X, box.Y) / 2)) : radius * box / Size;
 
     private static void DrawShaded(SKCanvas canvas, SKRoundRect edge, Gradient upwards, SKPaint paint)
     {

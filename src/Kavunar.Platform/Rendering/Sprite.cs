@@ -15,6 +15,13 @@ public abstract class Sprite
     /// <summary>The size in texture pixels, which are units for slices and tiles.</summary>
     public Vector2 Size { get; }
 
+    /// <summary>
+    /// Half the width and the height of the ellipse, centred in a box of this size, outside which the sprite paints
+    /// nothing; null when it may paint anywhere in the box. A round sprite that turns changes only the pixels around its
+    /// ellipse, far fewer than those around its turned box.
+    /// </summary>
+    internal virtual Vector2? Ellipse(Vector2 box, ImageMode mode) => null;
+
     /// <summary>A white square with rounded corners, which are its slice borders; hollow when it has a line width.</summary>
     public static Sprite Rounded(float size, float radius, float lineWidth = 0) => new RoundedSprite(size, radius, lineWidth);
 
