@@ -12,7 +12,7 @@ namespace Kavunar.UI.Frame;
 /// <summary>
 /// Most of a screen's first showing goes to code that runs for the first time, to glyphs drawn for the first time and to
 /// sprites made for the first time. A picture that nobody sees, at the size of the screen and with the pieces of the
-/// screens that are slowest to show first, does all three beforehand on a thread of its own.
+/// screens that are slowest to show first, does all three beforehand on a thread of its own, and then a table.
 /// </summary>
 public static class Rehearsal
 {
@@ -68,6 +68,8 @@ public static class Rehearsal
         stage.Root.Clear();
         loop.Tick();
         stage.Routines.StopAll();
+
+        TableRehearsal.Run(log, clipboard);
     }
 
     private static Task Guarded(ILog log, Action work) => Task.Run(() =>
