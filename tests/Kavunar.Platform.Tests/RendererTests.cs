@@ -91,6 +91,35 @@ public sealed class RendererTests
         Assert.InRange(banded.Bytes.Zip(whole.Bytes).Count(pair => Math.Abs(pair.First - pair.Second) > 48), 0, 8);
     }
 
+    /// <summary>
+    /// A backdrop tiled with a pattern is laid tile by tile from its own corner (the pattern's one white pixel is at the start
+    /// of its middle row),
+    /// and keeps no copy as large as itself, which would cost a screen's worth of memory and the first frame's time.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tiled_backdrop_repeats_its_tile_from_its_corner_without_a_copy_of_its_size(int density)
+    {
+        var pattern = Sprite.FromPixels(5, 3, (x, y) => x == 0 && y == 1 ? Color.White : new Color(0.2f + (x / 10f), 0.3f + (y / 10f), 0.6f), smooth: false);
+        new Image("Felt", _stage.Root) { Sprite = pattern, Mode = ImageMode.Tiled }.Stretch(left: 7, bottom: 31, right: 82, top: 5);
+        var viewport = Viewport.AtDensity(density);
+        using var picture = new SKBitmap(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var pixels = picture.PeekPixels();
+        using var renderer = new Renderer(_stage, pixels, viewport);
+        renderer.Render();
+
+        var laid = Enumerable.Range(0, picture.Height).SelectMany(y => Enumerable.Range(0, picture.Width).Select(x => (x, y)))
+            .Where(point => picture.GetPixel(point.x, point.y) != SKColors.Black).ToList();
+        var (left, top) = (laid.Min(point => point.x), laid.Min(point => point.y));
+        var (width, height) = (laid.Max(point => point.x) + 1 - left, laid.Max(point => point.y) + 1 - top);
+        Assert.Equal((7 * density, 5 * density, width * height), (left, top, laid.Count));
+        Assert.All(laid, point => Assert.Equal(
+            (point.x - left) % (5 * density) < density && (point.y - top) % (3 * density) / density == 1,
+            picture.GetPixel(point.x, point.y) == SKColors.White));
+        Assert.InRange(renderer.CachedBytes, 0, width * height);
+    }
+
     [Fact]
     public void A_still_scene_draws_nothing_and_a_small_change_little()
     {

@@ -42,6 +42,16 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         }
     }
 
+    /// <summary>What the copies take, with the pictures that they were made from.</summary>
+    public long Bytes
+    {
+        get
+        {
+            lock (_lock)
+                return _bytes;
+        }
+    }
+
     /// <summary>Lets go of the copies used longest ago, down to the budget; only while nothing paints.</summary>
     public void EndFrame() => TrimTo(budgetBytes);
 

@@ -99,7 +99,27 @@ internal sealed class FigurePainter(float density, BitmapCache bitmaps) : IDispo
     {
         var corner = figure.Snapped;
         canvas.ResetMatrix();
+        if (figure.Mode == ImageMode.Tiled && sprite is BitmapSprite pattern)
+        {
+            LayTiles(canvas, pattern, corner, PixelSize(figure));
+            return;
+        }
+
         canvas.DrawImage(_bitmaps.Get(sprite, figure.Mode, PixelSize(figure), _paint.Color), corner.Left, corner.Top, SKSamplingOptions.Default, _paint);
+    }
+
+    /// <summary>
+    /// Lays the copy of one tile again and again from the box's corner: the pixels of a copy as large as the box, without
+    /// making one. A backdrop's copy would take a screen's worth of memory and hold up the first frame that shows it.
+    /// </summary>
+    private void LayTiles(SKCanvas canvas, BitmapSprite pattern, SKRectI corner, SKSizeI size)
+    {
+        var tile = new SKSizeI(Math.Max(1, Figure.Round(pattern.Size.X * density)), Math.Max(1, Figure.Round(pattern.Size.Y * density)));
+        var copy = _bitmaps.Get(pattern, ImageMode.Tiled, tile, _paint.Color);
+        using var tiles = copy.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SKSamplingOptions.Default, SKMatrix.CreateTranslation(corner.Left, corner.Top));
+        _paint.Shader = tiles;
+        canvas.DrawRect(SKRect.Create(corner.Left, corner.Top, size.Width, size.Height), _paint);
+        _paint.Shader = null;
     }
 
     private void DrawFiltered(SKCanvas canvas, Figure figure, BitmapSprite sprite)

@@ -96,6 +96,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How many threads painted the last frame; none when nothing changed.</summary>
     internal int LastThreads { get; private set; }
 
+    /// <summary>The bytes of the copies of pictures that it keeps to paint from.</summary>
+    internal long CachedBytes => _bitmaps.Bytes;
+
     /// <returns>The areas of pixels that changed; none when nothing did. They hold until the next call.</returns>
     public IReadOnlyList<SKRectI> Render()
     {
