@@ -5,7 +5,6 @@ using Kavunar.UI.Account;
 using Kavunar.UI.Account.Onboarding;
 using Kavunar.UI.Account.SignIn;
 using Kavunar.UI.Lobby.Chat;
-using SkiaSharp;
 
 namespace Kavunar.UI.Frame;
 
@@ -32,11 +31,8 @@ public static class Rehearsal
     /// <summary>Safe from any thread, since it draws a stage of its own.</summary>
     public static void Run(ILog log, IClipboard clipboard)
     {
-        var loop = new MainLoop(TimeProvider.System, log);
-        var stage = new Stage(loop, AppFonts.Shared, clipboard);
-        var viewport = Viewport.AtDensity(1);
-        using var surface = SKSurface.Create(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        using var renderer = new Renderer(stage, surface.Canvas, viewport);
+        using var offstage = new Offstage(log, clipboard);
+        var (loop, stage, renderer) = (offstage.Loop, offstage.Stage, offstage);
         var kit = new WidgetKit();
 
         var input = RehearseSignIn(kit, stage.Root);

@@ -6,7 +6,6 @@ using Kavunar.UI.Frame.Players;
 using Kavunar.UI.Frame.Rooms;
 using Kavunar.UI.Frame.Settings;
 using Kavunar.UI.Hokm;
-using SkiaSharp;
 
 namespace Kavunar.UI.Frame;
 
@@ -18,11 +17,8 @@ internal static class TableRehearsal
 {
     public static void Run(ILog log, IClipboard clipboard)
     {
-        var loop = new MainLoop(TimeProvider.System, log);
-        var stage = new Stage(loop, AppFonts.Shared, clipboard);
-        var viewport = Viewport.AtDensity(1);
-        using var surface = SKSurface.Create(new SKImageInfo(viewport.Width, viewport.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        using var renderer = new Renderer(stage, surface.Canvas, viewport);
+        using var offstage = new Offstage(log, clipboard);
+        var (loop, stage, renderer) = (offstage.Loop, offstage.Stage, offstage);
 
         var (store, nowhere) = (new MemoryStore(), new Nowhere());
         var settings = new SettingsStore(store);
