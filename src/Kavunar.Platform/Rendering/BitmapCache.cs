@@ -52,6 +52,9 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         }
     }
 
+    /// <summary>The copy of one tile of a tiled picture, at the size that the density gives it.</summary>
+    public SKImage GetTile(BitmapSprite sprite, SKColor tint) => Get(sprite, ImageMode.Tiled, TileSize(sprite), tint);
+
     /// <summary>Lets go of the copies used longest ago, down to the budget; only while nothing paints.</summary>
     public void EndFrame() => TrimTo(budgetBytes);
 
@@ -153,7 +156,7 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
 
     private void DrawTiles(SKCanvas canvas, BitmapSprite sprite, SKImage image, Key key, SKSamplingOptions sampling, SKPaint paint)
     {
-        var size = new SKSizeI(Math.Max(1, Figure.Round(sprite.Size.X * density)), Math.Max(1, Figure.Round(sprite.Size.Y * density)));
+        var size = TileSize(sprite);
 
         // Square pixels at a fractional density would draw some lines of a pattern thicker than others.
         using var tile = Draw(size, target => DrawScaled(target, image, size, float.IsInteger(density) ? sampling : Linear, paint));
@@ -161,6 +164,9 @@ internal sealed class BitmapCache(float density, long budgetBytes) : IDisposable
         using var repeat = new SKPaint { Shader = tiles };
         canvas.DrawRect(SKRect.Create(key.Size.Width, key.Size.Height), repeat);
     }
+
+    private SKSizeI TileSize(BitmapSprite sprite) =>
+        new(Math.Max(1, Figure.Round(sprite.Size.X * density)), Math.Max(1, Figure.Round(sprite.Size.Y * density)));
 
     private void DrawSlices(SKCanvas canvas, BitmapSprite sprite, SKImage image, Key key, SKPaint paint)
     {

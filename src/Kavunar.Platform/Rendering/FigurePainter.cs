@@ -114,9 +114,7 @@ internal sealed class FigurePainter(float density, BitmapCache bitmaps) : IDispo
     /// </summary>
     private void LayTiles(SKCanvas canvas, BitmapSprite pattern, SKRectI corner, SKSizeI size)
     {
-        var tile = new SKSizeI(Math.Max(1, Figure.Round(pattern.Size.X * density)), Math.Max(1, Figure.Round(pattern.Size.Y * density)));
-        var copy = _bitmaps.Get(pattern, ImageMode.Tiled, tile, _paint.Color);
-        using var tiles = copy.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SKSamplingOptions.Default, SKMatrix.CreateTranslation(corner.Left, corner.Top));
+        using var tiles = _bitmaps.GetTile(pattern, _paint.Color).ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SKSamplingOptions.Default, SKMatrix.CreateTranslation(corner.Left, corner.Top));
         _paint.Shader = tiles;
         canvas.DrawRect(SKRect.Create(corner.Left, corner.Top, size.Width, size.Height), _paint);
         _paint.Shader = null;
